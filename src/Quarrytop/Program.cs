@@ -1,0 +1,6 @@
+namespace Quarrytop;
+
+static class Program
+{
+    static int Main(string[] args) => 0;
+}
