@@ -11,8 +11,17 @@ public static class Time
 
     const float SmoothingWeight = 0.2f;
 
+    /// <summary>How close two clock readings must be to count as the same moment; float frame times and
+    /// waits would otherwise miss their frame by a rounding error.</summary>
+    internal const double Tolerance = 1e-6;
+
     /// <summary>Game time in seconds since start-up, scaled by <see cref="TimeScale"/>.</summary>
-    public static float TimeSinceStart { get; private set; }
+    public static float TimeSinceStart => (float)gameTime;
+
+    /// <summary>Game time kept in double precision, so long sessions do not lose frame-sized steps.</summary>
+    internal static double GameTime => gameTime;
+
+    internal static double Realtime => realtime;
 
     /// <summary>Scaled duration of the current frame, capped at <see cref="MaximumDeltaTime"/>.
     /// Inside fixed steps it is <see cref="FixedDeltaTime"/>.</summary>
@@ -56,10 +65,11 @@ public static class Time
     static float fixedDeltaTime = 0.02f;
     static float frameDeltaTime;
     static double realtime;
+    static double gameTime;
 
     internal static void Reset()
     {
-        TimeSinceStart = 0;
+        gameTime = 0;
         DeltaTime = frameDeltaTime = 0;
         SmoothDeltaTime = 0;
         UnscaledDeltaTime = 0;
@@ -79,7 +89,7 @@ public static class Time
         frameDeltaTime = UnscaledDeltaTime * timeScale;
         DeltaTime = frameDeltaTime;
         SmoothDeltaTime = FrameCount == 0 ? frameDeltaTime : SmoothDeltaTime + (frameDeltaTime - SmoothDeltaTime) * SmoothingWeight;
-        TimeSinceStart += frameDeltaTime;
+        gameTime += frameDeltaTime;
         FrameCount++;
     }
 

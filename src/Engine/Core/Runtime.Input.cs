@@ -1,0 +1,6 @@
+namespace Quarrytop.Engine.Core;
+
+public sealed partial class Runtime
+{
+    void PollInput() { }
+}
