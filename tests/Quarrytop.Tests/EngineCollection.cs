@@ -1,0 +1,5 @@
+namespace Quarrytop.Tests;
+
+/// <summary>Tests that touch the engine's statics (time, log sinks, scenes) run one at a time.</summary>
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection { }
