@@ -9,6 +9,14 @@ public class ExtensionMethodsTests
         public override double NextDouble() => value;
     }
 
+    static HashSet<long> Drawn(long min, long max)
+    {
+        var random = new Random(1);
+        var seen = new HashSet<long>();
+        for (int i = 0; i < 2000; i++) seen.Add(random.NextLong(min, max));
+        return seen;
+    }
+
     // Worlds are generated from these sequences; a runtime that changed them would change every world.
     [Fact]
     public void SeededSequencesStayTheSame()
@@ -30,24 +38,15 @@ public class ExtensionMethodsTests
     [InlineData(long.MaxValue - 1, long.MaxValue)]
     public void NextLongCoversExactlyTheHalfOpenRange(long min, long max)
     {
-        var random = new Random(1);
-        var seen = new HashSet<long>();
-        for (int i = 0; i < 2000; i++) seen.Add(random.NextLong(min, max));
-
         var expected = new HashSet<long>();
         for (long v = min; v < max; v++) expected.Add(v);
-        Assert.Equal(expected, seen);
+        Assert.Equal(expected, Drawn(min, max));
     }
 
     [Fact]
-    public void NextLongWithMinAboveMaxWrapsRoundTheEndsOfLong()
-    {
-        var random = new Random(2);
-        var seen = new HashSet<long>();
-        for (int i = 0; i < 2000; i++) seen.Add(random.NextLong(long.MaxValue - 1, long.MinValue + 2));
-
-        Assert.Equal(new HashSet<long> { long.MaxValue - 1, long.MaxValue, long.MinValue, long.MinValue + 1 }, seen);
-    }
+    public void NextLongWithMinAboveMaxWrapsRoundTheEndsOfLong() =>
+        Assert.Equal(new HashSet<long> { long.MaxValue - 1, long.MaxValue, long.MinValue, long.MinValue + 1 },
+            Drawn(long.MaxValue - 1, long.MinValue + 2));
 
     [Theory]
     [InlineData(7L)]
