@@ -1,0 +1,34 @@
+namespace VondrelFramework;
+
+/// <summary>Small numeric helpers. Stateless and allocation-free: world generation calls
+/// <see cref="InverseLerp"/> and <see cref="FloorToInt"/> per block on worker threads.</summary>
+public static class MathUtils
+{
+    const float TwoPi = 6.2831855f;
+
+    /// <summary>amplitude × sin(time × 2π × frequency), in single precision.</summary>
+    public static float SineWave(float amplitude, float time, int frequency) =>
+        amplitude * MathF.Sin(time * TwoPi * frequency);
+
+    /// <summary>Unclamped: t outside [0, 1] extrapolates.</summary>
+    public static float Lerp(float from, float to, float t) => from + (to - from) * t;
+
+    /// <summary>Where <paramref name="value"/> lies between <paramref name="min"/> and <paramref name="max"/>,
+    /// unclamped. An empty range (min = max) is a step at min: 0 for value ≤ min, 1 above it.</summary>
+    public static float InverseLerp(int value, int min, int max)
+    {
+        int range = max - min;
+        if (range == 0) return value <= min ? 0f : 1f;
+        return (float)(value - min) / range;
+    }
+
+    /// <summary>Remainder that takes the divisor's sign when it is negative; in [0, divisor) for a positive divisor.</summary>
+    public static int PositiveModulo(int value, int divisor)
+    {
+        int remainder = value % divisor;
+        return remainder < 0 ? remainder + divisor : remainder;
+    }
+
+    /// <summary>Largest integer not above <paramref name="value"/>; values beyond the int range saturate, NaN gives 0.</summary>
+    public static int FloorToInt(double value) => (int)Math.Floor(value);
+}
