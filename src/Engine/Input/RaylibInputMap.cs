@@ -8,9 +8,6 @@ namespace Quarrytop.Engine.Input;
 /// <summary>Which Raylib control stands for each of the engine's.</summary>
 internal static class RaylibInputMap
 {
-    /// <summary>Raylib's key for each <see cref="Key"/>, indexed by key; <c>Null</c> where none is mapped.</summary>
-    public static readonly RaylibKey[] Keys = BuildKeys();
-
     /// <summary>Mouse buttons by the engine's index: 0 left, 1 right, 2 middle.</summary>
     public static readonly RaylibMouseButton[] MouseButtons = [RaylibMouseButton.Left, RaylibMouseButton.Right, RaylibMouseButton.Middle];
 
@@ -97,6 +94,10 @@ internal static class RaylibInputMap
         (Key.F1, RaylibKey.F1, 12),
         (Key.Keypad0, RaylibKey.Kp0, 10),
     ];
+
+    /// <summary>Raylib's key for each <see cref="Key"/>, indexed by key; <c>Null</c> where none is mapped.
+    /// Declared after the tables it is built from, which static initialisation needs.</summary>
+    public static readonly RaylibKey[] Keys = BuildKeys();
 
     static RaylibKey[] BuildKeys()
     {
