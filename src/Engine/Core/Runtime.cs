@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quarrytop.Engine.Input;
 
 namespace Quarrytop.Engine.Core;
 
@@ -18,10 +19,13 @@ public sealed partial class Runtime : IDisposable
     double fixedAccumulator;
     bool quitRequested;
 
-    /// <summary>Creates the engine and makes it the current one; the calling thread becomes the main thread.</summary>
-    public Runtime(IFrameRenderer? renderer = null)
+    /// <summary>Creates the engine and makes it the current one; the calling thread becomes the main thread.
+    /// Without an input source the engine reads a <see cref="ScriptedInput"/>, as headless runs do.</summary>
+    public Runtime(IFrameRenderer? renderer = null, IInputSource? input = null)
     {
         this.renderer = renderer;
+        InputSource = input ?? new ScriptedInput();
+        InputSystem.Active = Input;
         current = this;
         Time.Reset();
         Scenes = new SceneManager();

@@ -1,4 +1,5 @@
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Input;
 
 namespace Quarrytop.Tests.Harness;
 
@@ -14,12 +15,15 @@ public sealed class SceneHarness : IDisposable
     {
         FrameSeconds = frameSeconds;
         logSubscription = Log.AddSink(LogSink);
-        Runtime = new Runtime();
+        Runtime = new Runtime(input: Input);
         Runtime.Scenes.Register(sceneName, buildScene ?? (() => { }));
         Runtime.LoadFirstScene(sceneName);
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The devices the scene reads; script them before stepping.</summary>
+    public ScriptedInput Input { get; } = new();
 
     public MemoryLogSink LogSink { get; } = new();
 

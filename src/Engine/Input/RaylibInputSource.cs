@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quarrytop.Engine.Input;
+
+/// <summary>
+/// Reads the window's keyboard, mouse and first gamepad through Raylib. Needs an open window; main thread only.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    const int Gamepad = 0;
+
+    CursorLockMode appliedMode = CursorLockMode.None;
+    bool appliedVisible = true;
+    bool skipMouseDelta;
+
+    public void Poll(InputState state)
+    {
+        var keys = RaylibInputMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+            state.Keys[i] = keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(keys[i]);
+
+        var mouseButtons = RaylibInputMap.MouseButtons;
+        for (int i = 0; i < mouseButtons.Length; i++) state.MouseButtons[i] = Raylib.IsMouseButtonDown(mouseButtons[i]);
+
+        state.MousePosition = WindowCoordinates.FlipY(Raylib.GetMousePosition(), Raylib.GetScreenHeight());
+        Vector2 delta = Raylib.GetMouseDelta();
+        state.MouseDelta = skipMouseDelta ? Vector2.Zero : new Vector2(delta.X, -delta.Y);
+        skipMouseDelta = false;
+        state.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        state.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        if (!state.GamepadConnected) return;
+        foreach (var (axis, source, scale, offset) in RaylibInputMap.Axes)
+            state.GamepadAxes[(int)axis] = Raylib.GetGamepadAxisMovement(Gamepad, source) * scale + offset;
+        foreach (var (button, source) in RaylibInputMap.GamepadButtons)
+            state.GamepadButtons[(int)button] = Raylib.IsGamepadButtonDown(Gamepad, source);
+    }
+
+    public void ApplyCursor(CursorLockMode mode, bool visible)
+    {
+        if (mode == appliedMode && visible == appliedVisible) return;
+        if (mode != appliedMode)
+        {
+            if (mode == CursorLockMode.Locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            // Locking and unlocking move the platform cursor, which would read as one large mouse jump.
+            skipMouseDelta = true;
+        }
+        // A locked cursor is always hidden; unlocking shows it, so visibility is reapplied after.
+        if (mode != CursorLockMode.Locked)
+        {
+            if (visible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
+        appliedMode = mode;
+        appliedVisible = visible;
+    }
+}
