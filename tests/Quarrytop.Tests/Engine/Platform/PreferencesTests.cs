@@ -145,7 +145,7 @@ public sealed class PreferencesTests : IDisposable
         var prefs = new Preferences(PreferencePath);
         using var start = new Barrier(threads);
 
-        var workers = Enumerable.Range(0, threads).Select(t => Task.Run(() =>
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             start.SignalAndWait();
             for (int k = 0; k < keysPerThread; k++)
@@ -156,7 +156,8 @@ public sealed class PreferencesTests : IDisposable
                 if (k % 50 == 0) prefs.Save();
             }
         })).ToArray();
-        Task.WaitAll(workers);
+        foreach (var worker in workers) worker.Start();
+        foreach (var worker in workers) worker.Join();
         prefs.Save();
 
         var loaded = Reload();
