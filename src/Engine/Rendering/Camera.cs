@@ -6,7 +6,7 @@ namespace Quarrytop.Engine.Rendering;
 /// <summary>A view into the scene. The renderer draws through <see cref="Main"/>.</summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> Enabled = [];
+    static readonly List<Camera> EnabledCameras = [];
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
@@ -22,13 +22,13 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var camera in Enabled)
+            foreach (var camera in EnabledCameras)
                 if (camera.SceneObject.CompareTag("MainCamera")) return camera;
-            return Enabled.Count > 0 ? Enabled[0] : null;
+            return EnabledCameras.Count > 0 ? EnabledCameras[0] : null;
         }
     }
 
-    protected internal override void OnEnable() => Enabled.Add(this);
+    protected internal override void OnEnable() => EnabledCameras.Add(this);
 
-    protected internal override void OnDisable() => Enabled.Remove(this);
+    protected internal override void OnDisable() => EnabledCameras.Remove(this);
 }

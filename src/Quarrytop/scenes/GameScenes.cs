@@ -1,0 +1,28 @@
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
+using Quarrytop.Engine.Rendering;
+
+namespace Quarrytop;
+
+/// <summary>The game's scenes, built in code.</summary>
+static class GameScenes
+{
+    public const string Empty = "Empty";
+
+    /// <summary>The scene the game starts in when the command line names none.</summary>
+    public const string DefaultScene = Empty;
+
+    public static readonly Color SkyColor = Color.FromBytes(124, 172, 232);
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Empty, BuildEmpty);
+    }
+
+    /// <summary>Nothing but a camera showing the sky.</summary>
+    static void BuildEmpty()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
+    }
+}

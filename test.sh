@@ -1,0 +1,77 @@
+#!/usr/bin/env bash
+# The one test command: builds everything and runs every test, the window tests inside a virtual X display.
+# Its last line is "N passed, M failed"; it exits non-zero when anything failed.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+display_packages=(xvfb libgl1-mesa-dri libglx-mesa0)
+
+# Xvfb, the GL library and Mesa's software rasteriser (the machines have no GPU).
+have_display_stack() {
+  [[ -x /usr/bin/Xvfb ]] || return 1
+  # grep reads everything: with pipefail, grep -q would let ldconfig die of SIGPIPE.
+  "$(command -v ldconfig || echo /sbin/ldconfig)" -p 2>/dev/null | grep 'libGL\.so\.1' >/dev/null || return 1
+  compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || compgen -G '/usr/lib*/dri/swrast_dri.so' >/dev/null
+}
+
+if ! have_display_stack; then
+  if [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null; then
+    echo "test.sh: installing ${display_packages[*]} for the window tests" >&2
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${display_packages[@]}" >/dev/null
+  fi
+  if ! have_display_stack; then
+    echo "test.sh: the window tests need Xvfb and Mesa's OpenGL; install the packages ${display_packages[*]}" >&2
+    exit 1
+  fi
+fi
+
+# A private X display on the first free number from 99.
+xvfb_pid=""
+stop_xvfb() {
+  if [[ -n "$xvfb_pid" ]]; then
+    kill "$xvfb_pid" 2>/dev/null || true
+    wait "$xvfb_pid" 2>/dev/null || true
+  fi
+}
+trap stop_xvfb EXIT
+
+for display in $(seq 99 199); do
+  [[ -e /tmp/.X11-unix/X$display || -e /tmp/.X$display-lock ]] && continue
+  /usr/bin/Xvfb ":$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 100); do
+    [[ -S /tmp/.X11-unix/X$display ]] && break
+    kill -0 "$xvfb_pid" 2>/dev/null || break
+    sleep 0.1
+  done
+  [[ -S /tmp/.X11-unix/X$display ]] && kill -0 "$xvfb_pid" 2>/dev/null && break
+  stop_xvfb   # lost a race for this number, or it never came up: try the next
+  xvfb_pid=""
+done
+if [[ -z "$xvfb_pid" ]]; then
+  echo "test.sh: could not start Xvfb on any display from :99 to :199" >&2
+  exit 1
+fi
+export DISPLAY=":$display"
+unset WAYLAND_DISPLAY
+
+dotnet build Quarrytop.sln -c Release --nologo
+
+results=.test-output/results.trx
+rm -f "$results"
+status=0
+dotnet test tests/Quarrytop.Tests -c Release --no-build --logger "trx;LogFileName=results.trx" \
+  --results-directory .test-output || status=$?
+
+passed=0
+failed=0
+if counters="$(grep -o '<Counters [^>]*>' "$results" 2>/dev/null)"; then
+  passed="$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+  failed="$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+else
+  echo "test.sh: no test results in $results" >&2
+  status=1
+fi
+echo "$passed passed, $failed failed"
+[[ $status -eq 0 && $failed -eq 0 ]]

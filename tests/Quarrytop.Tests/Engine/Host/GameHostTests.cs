@@ -1,0 +1,73 @@
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Host;
+
+namespace Quarrytop.Tests.Engine.Host;
+
+/// <summary>The frame loop run headless in this process, with a scene that records what it sees.</summary>
+[Collection("Engine")]
+public sealed class GameHostTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("quarrytop-host-").FullName;
+
+    sealed class FrameProbe : Component
+    {
+        public static readonly List<float> DeltaTimes = [];
+        public static int QuitAtFrame;
+        public static int QuitCalls;
+
+        protected internal override void Update()
+        {
+            DeltaTimes.Add(Time.DeltaTime);
+            if (DeltaTimes.Count == QuitAtFrame) Application.Quit();
+        }
+
+        protected internal override void OnApplicationQuit() => QuitCalls++;
+    }
+
+    public GameHostTests()
+    {
+        FrameProbe.DeltaTimes.Clear();
+        FrameProbe.QuitAtFrame = 0;
+        FrameProbe.QuitCalls = 0;
+    }
+
+    int Run(string line)
+    {
+        var options = CommandLine.Parse([.. line.Split(' '), "--log", Path.Combine(folder, "log.txt")]);
+        var game = new GameDefinition("Test", "Probe",
+            scenes => scenes.Register("Probe", () => new SceneObject("Probe").AddComponent<FrameProbe>()),
+            dataDirectory => dataDirectory ?? Path.Combine(folder, "default", "data"));
+        return new GameHost(options, game).Run();
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 5", 5, 1f / 60)]
+    [InlineData("--headless --frames 3 --fixed-dt 0.05", 3, 0.05f)]
+    public void HeadlessRunsTheFramesAskedForAtAFixedFrameTime(string line, int frames, float deltaTime)
+    {
+        Assert.Equal(0, Run(line));
+        Assert.Equal(Enumerable.Repeat(deltaTime, frames), FrameProbe.DeltaTimes);
+        Assert.Equal(1, FrameProbe.QuitCalls);
+    }
+
+    [Fact]
+    public void QuitFromTheGameEndsTheLoopAfterThatFrame()
+    {
+        FrameProbe.QuitAtFrame = 4;
+        Assert.Equal(0, Run("--headless --frames 100"));
+        Assert.Equal(4, FrameProbe.DeltaTimes.Count);
+        Assert.Equal(1, FrameProbe.QuitCalls);
+    }
+
+    [Fact]
+    public void DataFolderComesFromTheResolverAndIsCreated()
+    {
+        Assert.Equal(0, Run("--headless --frames 1"));
+        string expected = Path.Combine(folder, "default", "data");
+        Assert.Equal(expected, Application.PersistentDataPath);
+        Assert.True(Directory.Exists(expected));
+        Assert.True(Application.IsHeadless);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
