@@ -16,7 +16,7 @@ static class Program
                 Console.Out.WriteLine(CommandLine.Help);
                 return 0;
             }
-            var game = new GameDefinition(Title, GameScenes.DefaultScene, GameScenes.Register, ResolveDataFolder);
+            var game = new GameDefinition(Title, GameScenes.DefaultScene, GameScenes.Register);
             return new GameHost(options, game).Run();
         }
         catch (CommandLineError error)
@@ -27,15 +27,4 @@ static class Program
         }
     }
 
-    /// <summary>--data-dir, else QUARRYTOP_DATA_DIR, else the user's data folder.</summary>
-    static string ResolveDataFolder(string? dataDirectory)
-    {
-        if (!string.IsNullOrEmpty(dataDirectory)) return Path.GetFullPath(dataDirectory);
-        string? fromEnvironment = Environment.GetEnvironmentVariable("QUARRYTOP_DATA_DIR");
-        if (!string.IsNullOrEmpty(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
-        string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, "Quarrytop", "data");
-    }
 }

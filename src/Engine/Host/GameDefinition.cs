@@ -6,9 +6,7 @@ namespace Quarrytop.Engine.Host;
 /// <param name="Title">The window's title.</param>
 /// <param name="DefaultScene">The first scene when the command line names none.</param>
 /// <param name="RegisterScenes">Registers every scene builder by name.</param>
-/// <param name="ResolveDataFolder">Gives the persistent data folder from the --data-dir value (null when not given).</param>
 public sealed record GameDefinition(
     string Title,
     string DefaultScene,
-    Action<SceneManager> RegisterScenes,
-    Func<string?, string> ResolveDataFolder);
+    Action<SceneManager> RegisterScenes);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Input;
+using Quarrytop.Engine.Platform;
 using Quarrytop.Engine.Rendering;
 
 namespace Quarrytop.Engine.Host;
@@ -19,7 +21,7 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
     /// <summary>Runs the game on the calling thread, which becomes the engine's main thread.</summary>
     /// <returns>0 after a clean run; 1 when the window cannot open, the screenshot cannot be saved or an
     /// exception escapes the frame loop (it is logged).</returns>
-    /// <exception cref="CommandLineError">The scene asked for is not registered.</exception>
+    /// <exception cref="CommandLineError">The scene asked for is not registered, or the data folder cannot be used.</exception>
     public int Run()
     {
         using var stderr = Log.AddSink(new TextLogSink(Console.Error));
@@ -27,7 +29,8 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
         try
         {
             var renderer = options.Headless ? null : new RaylibRenderer();
-            using var runtime = new Runtime(renderer);
+            IInputSource? input = options.Headless ? null : new RaylibInputSource();
+            using var runtime = new Runtime(renderer, input);
             game.RegisterScenes(runtime.Scenes);
             string scene = options.Scene ?? game.DefaultScene;
             if (!runtime.Scenes.IsRegistered(scene)) throw new CommandLineError("unknown scene: " + scene);
@@ -55,6 +58,7 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
             }
             // Quit while the window is still open: components may free what they put on the GPU.
             runtime.Shutdown();
+            Prefs.Save();
             return renderer?.CaptureSaved == false ? 1 : exitCode;
         }
         catch (Exception e) when (e is not CommandLineError)
@@ -105,12 +109,15 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
         renderer.Render();
     }
 
+    /// <summary>Resolves and creates the data folder and opens the preferences that belong with it.</summary>
     string PrepareDataFolder()
     {
-        string folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(game.ResolveDataFolder(options.DataDirectory)));
-        Directory.CreateDirectory(folder);
-        Application.PersistentDataPath = folder;
-        return folder;
+        DataFolders folders;
+        try { folders = DataFolders.FromEnvironment(options.DataDirectory); }
+        catch (DataFolderException e) { throw new CommandLineError(e.Message); }
+        Application.PersistentDataPath = folders.Data;
+        Prefs.Use(Preferences.InFolder(folders.Config));
+        return folders.Data;
     }
 
     static string ParentOf(string folder) => Path.GetDirectoryName(folder) ?? folder;

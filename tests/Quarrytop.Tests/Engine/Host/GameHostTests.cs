@@ -1,5 +1,6 @@
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Host;
+using Quarrytop.Engine.Platform;
 
 namespace Quarrytop.Tests.Engine.Host;
 
@@ -14,6 +15,7 @@ public sealed class GameHostTests : IDisposable
         public static readonly List<float> DeltaTimes = [];
         public static int QuitAtFrame;
         public static int QuitCalls;
+        public static Action? OnQuit;
 
         protected internal override void Update()
         {
@@ -21,7 +23,11 @@ public sealed class GameHostTests : IDisposable
             if (DeltaTimes.Count == QuitAtFrame) Application.Quit();
         }
 
-        protected internal override void OnApplicationQuit() => QuitCalls++;
+        protected internal override void OnApplicationQuit()
+        {
+            QuitCalls++;
+            OnQuit?.Invoke();
+        }
     }
 
     public GameHostTests()
@@ -29,14 +35,15 @@ public sealed class GameHostTests : IDisposable
         FrameProbe.DeltaTimes.Clear();
         FrameProbe.QuitAtFrame = 0;
         FrameProbe.QuitCalls = 0;
+        FrameProbe.OnQuit = null;
     }
 
     int Run(string line)
     {
-        var options = CommandLine.Parse([.. line.Split(' '), "--log", Path.Combine(folder, "log.txt")]);
+        // the line's own --data-dir, when it has one, wins: the last of a repeated option counts
+        var options = CommandLine.Parse(["--data-dir", Path.Combine(folder, "data"), .. line.Split(' '), "--log", Path.Combine(folder, "log.txt")]);
         var game = new GameDefinition("Test", "Probe",
-            scenes => scenes.Register("Probe", () => new SceneObject("Probe").AddComponent<FrameProbe>()),
-            dataDirectory => dataDirectory ?? Path.Combine(folder, "default", "data"));
+            scenes => scenes.Register("Probe", () => new SceneObject("Probe").AddComponent<FrameProbe>()));
         return new GameHost(options, game).Run();
     }
 
@@ -60,13 +67,23 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void DataFolderComesFromTheResolverAndIsCreated()
+    public void DataFolderIsCreatedAndPreferencesChangedByTheGameAreSavedBesideIt()
     {
-        Assert.Equal(0, Run("--headless --frames 1"));
-        string expected = Path.Combine(folder, "default", "data");
-        Assert.Equal(expected, Application.PersistentDataPath);
-        Assert.True(Directory.Exists(expected));
+        string data = Path.Combine(folder, "data");
+        FrameProbe.OnQuit = () => Prefs.SetInt("QuarrytopChunkRange", 6);
+        Assert.Equal(0, Run("--headless --frames 1 --data-dir " + data));
+        Assert.Equal(data, Application.PersistentDataPath);
         Assert.True(Application.IsHeadless);
+        Assert.Contains("\"QuarrytopChunkRange\": 6", File.ReadAllText(Path.Combine(data, Preferences.FileName)));
+    }
+
+    [Fact]
+    public void DataFolderThatIsAFileIsAUsageError()
+    {
+        string file = Path.Combine(folder, "taken");
+        File.WriteAllText(file, "");
+        var error = Assert.Throws<CommandLineError>(() => Run("--headless --frames 1 --data-dir " + file));
+        Assert.Contains(file, error.Message);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
