@@ -4,13 +4,18 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-display_packages=(xvfb libgl1-mesa-dri libglx-mesa0)
+display_packages=(xvfb libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+# What the window opens: GL and the X client libraries the window library loads at run time.
+display_libraries=(libGL.so.1 libX11.so.6 libXrandr.so.2 libXinerama.so.1 libXcursor.so.1 libXi.so.6)
 
-# Xvfb, the GL library and Mesa's software rasteriser (the machines have no GPU).
+# Xvfb, those libraries and Mesa's software rasteriser (the machines have no GPU).
 have_display_stack() {
   [[ -x /usr/bin/Xvfb ]] || return 1
-  # grep reads everything: with pipefail, grep -q would let ldconfig die of SIGPIPE.
-  "$(command -v ldconfig || echo /sbin/ldconfig)" -p 2>/dev/null | grep 'libGL\.so\.1' >/dev/null || return 1
+  local known
+  known="$("$(command -v ldconfig || echo /sbin/ldconfig)" -p 2>/dev/null)"
+  for library in "${display_libraries[@]}"; do
+    grep -F "$library " <<<"$known" >/dev/null || return 1
+  done
   compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || compgen -G '/usr/lib*/dri/swrast_dri.so' >/dev/null
 }
 

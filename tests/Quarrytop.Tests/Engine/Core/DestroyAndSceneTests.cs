@@ -36,7 +36,7 @@ public class DestroyAndSceneTests
             "B.OnDisable", "B.OnDestroy", "BChild.OnDisable", "BChild.OnDestroy",
         ], journal);
         Assert.False(b!.IsAlive());
-        Assert.False(b.SceneObject.IsAlive());
+        Assert.False(b!.SceneObject.IsAlive());
 
         a.OnUpdate = null;
         journal.Clear();
