@@ -18,8 +18,11 @@ public static partial class MathX
 
     /// <summary>Steps from current towards target by at most <paramref name="maxDelta"/>, never past it.
     /// A negative delta moves away.</summary>
-    public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+    public static float MoveTowards(float current, float target, float maxDelta)
+    {
+        float delta = target - current;
+        return MathF.Abs(delta) <= maxDelta || float.IsNaN(delta) ? target : current + (delta > 0 ? maxDelta : -maxDelta);
+    }
 
     /// <summary>Like <see cref="MoveTowards"/> for angles in degrees, going the short way round.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta)

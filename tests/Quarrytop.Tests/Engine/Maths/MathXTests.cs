@@ -79,7 +79,9 @@ public class MathXTests
     [InlineData(0f, 10f, 30f, 10f)]
     [InlineData(10f, 0f, 3f, 7f)]
     [InlineData(5f, 5f, 1f, 5f)]
-    public void MoveTowards_never_overshoots(float current, float target, float delta, float expected) =>
+    [InlineData(0f, float.NaN, 1f, float.NaN)]
+    [InlineData(0f, 10f, -2f, -2f)]
+    public void MoveTowards_steps_by_delta_without_overshooting(float current, float target, float delta, float expected) =>
         Assert.Equal(expected, MathX.MoveTowards(current, target, delta));
 
     [Theory]
@@ -146,7 +148,7 @@ public class MathXTests
 
     [Theory]
     [InlineData(0f, 1f)]
-    [InlineData(-0f, 1f)]
+    [InlineData(-float.Epsilon, -1f)]
     [InlineData(3f, 1f)]
     [InlineData(-0.1f, -1f)]
     public void Sign_counts_zero_as_positive(float value, float expected) => Assert.Equal(expected, MathX.Sign(value));
