@@ -1,4 +1,5 @@
 using System.Numerics;
+using RotationMath = Quarrytop.Engine.Maths.Rotation;
 
 namespace Quarrytop.Engine.Core;
 
@@ -83,6 +84,19 @@ public class Transform
         set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler degrees (z, then x, then y), each in 0..360.</summary>
+    public Vector3 EulerAngles
+    {
+        get => RotationMath.ToEuler(Rotation);
+        set => Rotation = RotationMath.Euler(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => RotationMath.ToEuler(localRotation);
+        set => LocalRotation = RotationMath.Euler(value);
+    }
+
     /// <summary>Approximate world scale: the product of local scales up the hierarchy (no skew).</summary>
     public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
 
@@ -100,6 +114,19 @@ public class Transform
         Position = position;
         Rotation = rotation;
     }
+
+    /// <summary>Turns by Euler degrees about this transform's own axes, or about the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        var turn = RotationMath.Euler(eulerDegrees);
+        if (worldSpace) Rotation = turn * Rotation;
+        else LocalRotation = localRotation * turn;
+    }
+
+    /// <summary>Turns so that forward points at <paramref name="target"/>, keeping up as close to <paramref name="up"/> as it can.</summary>
+    public void LookAt(Vector3 target, Vector3 up) => Rotation = RotationMath.LookRotation(target - Position, up);
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
     /// <summary>Moves by <paramref name="translation"/>, in world axes or in this transform's own axes.</summary>
     public void Translate(Vector3 translation, bool worldSpace = false) =>

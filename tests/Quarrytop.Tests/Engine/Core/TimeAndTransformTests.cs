@@ -74,6 +74,23 @@ public class TimeAndTransformTests
         Assert.Equal(1, b.GetSiblingIndex());
     }
 
+    [Fact]
+    public void EulerTurnsAndLookAtUseTheGameAxes()
+    {
+        using var scene = new SceneHarness();
+        var body = new SceneObject("Body").Transform;
+        body.EulerAngles = new Vector3(0, 90, 0);
+        AssertClose(Vector3.UnitX, body.Forward);
+        body.Rotate(new Vector3(90, 0, 0)); // own axes: pitch down after the yaw
+        AssertClose(-Vector3.UnitY, body.Forward);
+        AssertClose(new Vector3(90, 90, 0), body.EulerAngles);
+
+        body.Position = new Vector3(1, 0, 1);
+        body.LookAt(new Vector3(1, 0, -5));
+        AssertClose(-Vector3.UnitZ, body.Forward);
+        AssertClose(Vector3.UnitY, body.Up);
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
