@@ -1,0 +1,3 @@
+namespace Quarrytop;
+
+public enum ToolType { None, Block, Weapon, Pickaxe, Axe, Spade, Hoe, Bucket, Sheers, Last }
