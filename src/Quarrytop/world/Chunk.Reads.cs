@@ -1,0 +1,117 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop;
+
+public sealed partial class Chunk
+{
+    /// <summary>
+    /// The kind at a local position that may lie outside this chunk: each step moves one chunk towards it
+    /// (x first, then y, then z) until the position is inside. A chunk on the way that is not loaded
+    /// gives <see cref="BlockType.Uncalculated"/>.
+    /// </summary>
+    public BlockType GetBlockType(int x, int y, int z)
+    {
+        var chunk = this;
+        while (true)
+        {
+            Direction step;
+            if (x < 0) { step = Direction.Left; x += width; }
+            else if (x >= width) { step = Direction.Right; x -= width; }
+            else if (y < 0) { step = Direction.Bottom; y += height; }
+            else if (y >= height) { step = Direction.Top; y -= height; }
+            else if (z < 0) { step = Direction.Back; z += width; }
+            else if (z >= width) { step = Direction.Front; z -= width; }
+            else return chunk.blocks[x + y * squaredWidth + z * width];
+
+            chunk = chunk.GetNeighbourChunk(step);
+            if (chunk is null) return BlockType.Uncalculated;
+        }
+    }
+
+    public BlockType GetBlockType(IntVector3 index) => GetBlockType(index.x, index.y, index.z);
+
+    /// <summary>The definition of the kind at a local position across borders; any failure is logged and
+    /// gives the definition of <see cref="BlockType.Uncalculated"/>.</summary>
+    public Block GetBlock(int x, int y, int z)
+    {
+        try
+        {
+            var kind = GetBlockType(x, y, z);
+            return BlockDatabase.Instance!.GetBlock(kind == BlockType.Last ? BlockType.Uncalculated : kind);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return BlockDatabase.Instance!.GetBlock(BlockType.Uncalculated);
+        }
+    }
+
+    public Block GetBlock(IntVector3 index) => BlockDatabase.Instance!.GetBlock(GetBlockType(index));
+
+    /// <summary>World height of the column's top occupied block, from the shared height map or computed
+    /// and stored there; −1 when the column is empty.</summary>
+    public int GetGroundPosition(int x, int z)
+    {
+        var heights = manager.GetHeightMap(regionIndex, chunkIndex).heights;
+        int ground = heights[x + z * width];
+        if (ground < 1)
+        {
+            ground = CalculateGroundPosition(x, z);
+            heights[x + z * width] = ground;
+        }
+        return ground;
+    }
+
+    /// <summary>Scans the column down from the top of the terrain to height 1 (height 0 is never examined).</summary>
+    public int CalculateGroundPosition(int x, int z)
+    {
+        var settings = WorldSettings.Instance!;
+        for (int n = settings.seaLevel + settings.maxTerrainHeight; n >= 1; n--)
+            if (GetBlockType(x, n - indexY, z) > BlockType.Air) return n;
+        return -1;
+    }
+
+    /// <summary>After loading from disk: raises <see cref="MaxBlockHeight"/> to every column's ground.</summary>
+    public void UpdateMaxBlockHeight()
+    {
+        for (int z = 0; z < width; z++)
+            for (int x = 0; x < width; x++)
+                MaxBlockHeight = GetGroundPosition(x, z) + 1;
+    }
+
+    /// <summary>Water beside the block or on top of it (the block below is not looked at).</summary>
+    public bool CheckForWater(IntVector3 p)
+    {
+        var top = GetBlockType(p.Adjacent(Direction.Top));
+        return GetBlockType(p.Adjacent(Direction.Back)) == BlockType.Water ||
+               GetBlockType(p.Adjacent(Direction.Front)) == BlockType.Water ||
+               GetBlockType(p.Adjacent(Direction.Left)) == BlockType.Water ||
+               GetBlockType(p.Adjacent(Direction.Right)) == BlockType.Water ||
+               top is BlockType.Water or BlockType.PlayerPlacedWater;
+    }
+
+    /// <summary>Air beside or below the block (the block above is not looked at).</summary>
+    public bool CheckForAir(IntVector3 p) =>
+        GetBlockType(p.Adjacent(Direction.Back)) == BlockType.Air ||
+        GetBlockType(p.Adjacent(Direction.Front)) == BlockType.Air ||
+        GetBlockType(p.Adjacent(Direction.Left)) == BlockType.Air ||
+        GetBlockType(p.Adjacent(Direction.Right)) == BlockType.Air ||
+        GetBlockType(p.Adjacent(Direction.Bottom)) == BlockType.Air;
+
+    static readonly Direction[] BlockTypeSearchOrder = [Direction.Top, Direction.Back, Direction.Front, Direction.Left, Direction.Right, Direction.Bottom];
+
+    /// <summary>The first neighbour of <paramref name="kind"/>, in the order top, back, front, left, right,
+    /// bottom; <paramref name="offset"/> points 0.1 towards it.</summary>
+    public bool CheckForBlockType(IntVector3 p, BlockType kind, out Vector3 offset)
+    {
+        foreach (var direction in BlockTypeSearchOrder)
+        {
+            if (GetBlockType(p.Adjacent(direction)) != kind) continue;
+            offset = IntVector3.Offset(direction).ToVector3() * 0.1f;
+            return true;
+        }
+        offset = Vector3.Zero;
+        return false;
+    }
+}

@@ -1,0 +1,144 @@
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
+
+namespace Quarrytop;
+
+public sealed partial class Chunk
+{
+    const int HighestBlockKind = (int)BlockType.Last - 1;
+
+    public void SetBlock(IntVector3 p, BlockType type, bool updateMesh, bool instant, bool overwrite) =>
+        SetBlock(p.x, p.y, p.z, type, updateMesh, instant, overwrite, carve: false);
+
+    public void SetBlock(IntVector3 p, BlockType type, bool updateMesh) =>
+        SetBlock(p.x, p.y, p.z, type, updateMesh, instant: false, overwrite: false, carve: false);
+
+    public void SetBlock(int x, int y, int z, BlockType type, bool overwrite) =>
+        SetBlock(x, y, z, type, updateMesh: false, instant: false, overwrite, carve: false);
+
+    public void SetBlock(int x, int y, int z, BlockType type) =>
+        SetBlock(x, y, z, type, updateMesh: false, instant: false, overwrite: true, carve: false);
+
+    /// <summary>
+    /// The general block write. A position outside the chunk is passed to the chunk that holds it, or
+    /// parked as a stray write when that chunk is not loaded or not generated yet. Inside, the write keeps
+    /// the column's ground height and <see cref="MaxBlockHeight"/> right and marks the chunk for saving;
+    /// with <paramref name="updateMesh"/> the chunk and the neighbours sharing the changed face are
+    /// flagged for light and meshing. Kinds outside the block table are logged and not stored.
+    /// </summary>
+    public void SetBlock(int x, int y, int z, BlockType type, bool updateMesh, bool instant, bool overwrite, bool carve)
+    {
+        if ((uint)type > HighestBlockKind)
+        {
+            Log.Error("Adding bad block: " + type);
+            return;
+        }
+        if (TryRouteOutside(ref x, ref y, ref z, out var target, out var targetIndex))
+        {
+            if (target is { terrainNeedsGenerated: false }) target.SetBlock(x, y, z, type, updateMesh, instant, overwrite, carve);
+            else manager.RegisterStrayBlock(regionIndex, targetIndex, x, y, z, type, overwrite);
+            return;
+        }
+
+        manager.UpdateHeightMap(regionIndex, chunkIndex, x, z, -1);
+        if (y >= MaxBlockHeight) MaxBlockHeight = y + 1;
+        int index = x + y * squaredWidth + z * width;
+        if (carve)
+        {
+            // Carving never removes blocks that stood at or above the ground before it; both heights are world heights.
+            if (blocks[index] != BlockType.Uncalculated && y + indexY >= GetGroundPosition(x, z)) return;
+            blocks[index] = type;
+            reLightChunk = true;
+            if (GetBlock(x, y + 1, z).isDecoration) SetBlock(x, y + 1, z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: false);
+        }
+        else SetBlockSimple(index, type, overwrite);
+
+        needsSaved = true;
+        if (!updateMesh) return;
+        manager.RunNeighbourChunkChecks(this, x, y, z, instant);
+        if (!instant && !meshNeedsLight)
+        {
+            meshNeedsBuilt = false;
+            meshNeedsCalculated = false;
+            meshNeedsLight = true;
+        }
+    }
+
+    /// <summary>
+    /// For a position outside the chunk, handles the first axis that is out of range (x, then y, then z):
+    /// the target chunk lies floor(c / size) chunks away and the coordinate becomes c − that × size.
+    /// </summary>
+    bool TryRouteOutside(ref int x, ref int y, ref int z, out Chunk? target, out IntVector3 targetIndex)
+    {
+        Direction towards, away;
+        int distance;
+        if (x < 0 || x >= width) (distance, towards, away) = (Carry(ref x, width), Direction.Right, Direction.Left);
+        else if (y < 0 || y >= height) (distance, towards, away) = (Carry(ref y, height), Direction.Top, Direction.Bottom);
+        else if (z < 0 || z >= width) (distance, towards, away) = (Carry(ref z, width), Direction.Front, Direction.Back);
+        else
+        {
+            target = null;
+            targetIndex = default;
+            return false;
+        }
+        targetIndex = chunkIndex.Adjacent(distance > 0 ? towards : away, Math.Abs(distance));
+        target = manager.GetChunk(regionIndex, targetIndex);
+        return true;
+    }
+
+    static int Carry(ref int coordinate, int size)
+    {
+        int chunks = MathX.FloorDiv(coordinate, size);
+        coordinate -= chunks * size;
+        return chunks;
+    }
+
+    /// <summary>The in-chunk write: without <paramref name="overwrite"/> only an empty cell (Uncalculated or Air) is filled.</summary>
+    public void SetBlockSimple(int index, BlockType type, bool overwrite)
+    {
+        if (!overwrite && blocks[index] > BlockType.Air) return;
+        blocks[index] = type;
+    }
+
+    /// <summary>Terrain filling and stray replay: stores only with <paramref name="overwrite"/> or onto
+    /// Uncalculated (a write onto Air without overwrite is dropped); nothing else happens.</summary>
+    public void SetBlockRaw(int x, int y, int z, BlockType type, bool overwrite)
+    {
+        int index = x + y * squaredWidth + z * width;
+        if (overwrite || blocks[index] == BlockType.Uncalculated) blocks[index] = type;
+    }
+
+    public void SetBlockRawNoLight(IntVector3 p, BlockType type) => blocks[p.x + p.y * squaredWidth + p.z * width] = type;
+
+    /// <summary>Stores a block's facing, walking into the chunk that holds the position (x, then z, then y);
+    /// parked as a stray facing when that chunk is not loaded.</summary>
+    public void SetBlockDirection(int x, int y, int z, Direction direction)
+    {
+        var index = chunkIndex;
+        index.x += Carry(ref x, width);
+        index.z += Carry(ref z, width);
+        index.y += Carry(ref y, height);
+        var target = index == chunkIndex ? this : manager.GetChunk(regionIndex, index);
+        if (target is not null) target.SetBlockDirectionSimple(x, y, z, direction);
+        else manager.RegisterStrayDirectionData(regionIndex, index, x, y, z, direction);
+    }
+
+    /// <summary>Stamps one block of a structure template centred on <paramref name="origin"/>.</summary>
+    public void SetBlockForStructure(int templateIndex, IntVector3 origin, int halfWidth, BlockType type)
+    {
+        var p = StructureTarget(templateIndex, origin, halfWidth);
+        SetBlock(p, type, updateMesh: false, instant: false, overwrite: true);
+    }
+
+    public void SetDirectionForStructure(int templateIndex, IntVector3 origin, Direction direction, int halfWidth)
+    {
+        var p = StructureTarget(templateIndex, origin, halfWidth);
+        SetBlockDirection(p.x, p.y, p.z, direction);
+    }
+
+    IntVector3 StructureTarget(int templateIndex, IntVector3 origin, int halfWidth)
+    {
+        var t = ConvertBlockIndex(templateIndex);
+        return new IntVector3(t.x - halfWidth + origin.x, t.y + origin.y, t.z - halfWidth + origin.z);
+    }
+}

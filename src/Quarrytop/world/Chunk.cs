@@ -1,0 +1,178 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop;
+
+/// <summary>
+/// One box of chunkWidth × chunkHeight × chunkWidth blocks: the per-block arrays (kind, facing,
+/// decoration offset and scale, state, light), the flags that move it through the streaming pipeline,
+/// and one scene child per mesh section. Blocks are stored x fastest, then z, then y.
+/// </summary>
+/// <remarks>
+/// The arrays are written by the generate worker before the chunk is handed on, and by the main thread
+/// afterwards; entries are single 32-bit values, so a worker reading during a main-thread edit sees the
+/// old or the new value, never a torn one, and the edit queues the chunk again itself. The flags are
+/// volatile for the same reason.
+/// </remarks>
+public sealed partial class Chunk : Component
+{
+    public int spawnPriority;
+    public BlockType[] blocks = [];
+    public Direction[] blockDirections = [];
+    public Vector4[] offsetsAndScale = [];
+    public int[] lightValues = [];
+    public int[] blockState = [];
+    public volatile bool lightingCalculated;
+    public volatile bool reLightChunk;
+    public readonly Chunk?[][] neighbourChunks = [new Chunk?[9], new Chunk?[9], new Chunk?[9]];
+    public readonly bool[][] neighbourChunksNull = [new bool[9], new bool[9], new bool[9]];
+    public IntVector3 chunkIndex;
+    public IntVector3 regionIndex;
+    public volatile bool terrainNeedsGenerated;
+    public volatile bool meshNeedsLight;
+    public volatile bool meshNeedsCalculated;
+    public volatile bool meshNeedsBuilt;
+    public volatile bool needsRemoved;
+    public int generateQueueMask;
+    public int lightQueueMask;
+    public int calculateQueueMask;
+    public int buildQueueMask;
+    int maxBlockHeight;
+    public int indexX;
+    public int indexY;
+    public int indexZ;
+    public volatile bool needsSaved;
+
+    /// <summary>The scene children of each mesh section: the solid collider object and the trigger
+    /// collider object. They exist from <see cref="Initialise"/> on, before any mesh can reach the chunk.</summary>
+    public SceneObject[] sectionObjects = [];
+    public SceneObject[] triggerSectionObjects = [];
+
+    ChunkManager manager = null!;
+    int width;
+    int height;
+    int squaredWidth;
+
+    /// <summary>One above the highest block height known in the chunk. Only ever raised, and never past
+    /// the top row.</summary>
+    public int MaxBlockHeight
+    {
+        get => Volatile.Read(ref maxBlockHeight);
+        set
+        {
+            int capped = Math.Min(value, height - 1);
+            int seen = Volatile.Read(ref maxBlockHeight);
+            while (capped > seen)
+            {
+                int previous = Interlocked.CompareExchange(ref maxBlockHeight, capped, seen);
+                if (previous == seen) return;
+                seen = previous;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sets the chunk up right after its scene object is made: origin, arrays, section children and its
+    /// entry in the chunk manager. A chunk whose key is already taken is refused, logged and destroyed.
+    /// </summary>
+    /// <returns>False when the chunk was refused.</returns>
+    public bool Initialise(IntVector3 regionIndex, IntVector3 chunkIndex, int spawnPriority)
+    {
+        manager = ChunkManager.Instance ?? throw new InvalidOperationException("chunks need a running chunk manager");
+        width = manager.chunkWidth;
+        height = manager.chunkHeight;
+        squaredWidth = manager.squaredWidth;
+
+        terrainNeedsGenerated = true;
+        this.regionIndex = regionIndex;
+        this.chunkIndex = chunkIndex;
+        this.spawnPriority = spawnPriority;
+
+        int regionSize = RegionData.Instance!.regionSize;
+        indexX = chunkIndex.x * width + regionIndex.x * regionSize * width;
+        indexY = chunkIndex.y * height;
+        indexZ = chunkIndex.z * width + regionIndex.z * regionSize * width;
+
+        int length = height * squaredWidth;
+        blocks = new BlockType[length];
+        blockDirections = new Direction[length];
+        offsetsAndScale = new Vector4[length];
+        blockState = new int[length];
+        lightValues = new int[length];
+        needsRemoved = false;
+
+        Transform.Position = new Vector3(indexX, indexY, indexZ);
+        if (!manager.RegisterChunk(this))
+        {
+            Log.Error("Chunk " + chunkIndex + " of region " + regionIndex + " is already loaded; the duplicate is destroyed");
+            Destroy(SceneObject);
+            return false;
+        }
+        CreateSections();
+        return true;
+    }
+
+    void CreateSections()
+    {
+        int sections = manager.meshCount;
+        sectionObjects = new SceneObject[sections];
+        triggerSectionObjects = new SceneObject[sections];
+        for (int i = 0; i < sections; i++)
+        {
+            sectionObjects[i] = CreateSection("Section " + i, GameLayers.World);
+            triggerSectionObjects[i] = CreateSection("Section " + i + " Triggers", GameLayers.Triggers);
+        }
+    }
+
+    SceneObject CreateSection(string name, int layer)
+    {
+        var section = new SceneObject(name) { Layer = layer };
+        section.Transform.SetParent(Transform, worldPositionStays: false);
+        section.AddComponent<ChunkMeshCollider>().chunk = this;
+        return section;
+    }
+
+    public BlockType GetBlockTypeSimple(int x, int y, int z) => blocks[x + y * squaredWidth + z * width];
+    public BlockType GetBlockTypeSimple(IntVector3 index) => GetBlockTypeSimple(index.x, index.y, index.z);
+    public BlockType GetBlockTypeSimple(int index) => blocks[index];
+
+    public Direction GetBlockDirection(int x, int y, int z) => blockDirections[x + y * squaredWidth + z * width];
+    public Direction GetBlockDirection(IntVector3 index) => GetBlockDirection(index.x, index.y, index.z);
+
+    public void SetBlockDirectionSimple(int x, int y, int z, Direction direction) => blockDirections[x + y * squaredWidth + z * width] = direction;
+    public void SetBlockDirectionSimple(IntVector3 index, Direction direction) => SetBlockDirectionSimple(index.x, index.y, index.z, direction);
+
+    public int GetBlockState(int x, int y, int z) => blockState[x + y * squaredWidth + z * width];
+    public void SetBlockState(int x, int y, int z, int value) => blockState[x + y * squaredWidth + z * width] = value;
+
+    public Vector4 GetDecorationOffsetAndScale(int x, int y, int z) => offsetsAndScale[x + y * squaredWidth + z * width];
+
+    public void SetDecorationOffsetAndScale(int x, int y, int z, Vector3 offset, float scale) =>
+        offsetsAndScale[x + y * squaredWidth + z * width] = new Vector4(offset, scale);
+
+    public void SetRebuildFlags()
+    {
+        meshNeedsBuilt = true;
+        meshNeedsLight = true;
+        meshNeedsCalculated = true;
+    }
+
+    public override string ToString() => chunkIndex.ToString();
+
+    /// <summary>Linear index of a local position with the world's chunk width.</summary>
+    public static int ConvertBlockIndex(int x, int y, int z)
+    {
+        var sizes = ChunkManager.Instance!;
+        return x + y * sizes.squaredWidth + z * sizes.chunkWidth;
+    }
+
+    public static IntVector3 ConvertBlockIndex(int index)
+    {
+        var sizes = ChunkManager.Instance!;
+        int width = sizes.chunkWidth, squared = sizes.squaredWidth;
+        return new IntVector3(index % width, index / squared, index % squared / width);
+    }
+
+    /// <summary>Linear index in a cube of another width <paramref name="w"/>.</summary>
+    public static int ConvertBlockIndex(int x, int y, int z, int w) => x + w * (z + y * w);
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Quarrytop;
+
+public sealed partial class ChunkManager
+{
+    readonly object strayLock = new();
+    readonly Dictionary<long, Dictionary<long, List<StrayBlock>>> unSpawnedData = [];
+    readonly Dictionary<long, Dictionary<long, List<StrayDirection>>> unSpawnedDirectionsData = [];
+    readonly Dictionary<long, Dictionary<long, List<StrayOffsetAndScale>>> unSpawnedOffsetAndScaleData = [];
+
+    /// <summary>Parks a block write for a chunk that is not ready. Local coordinates outside the chunk are
+    /// carried into the chunk that holds them. With <paramref name="overwrite"/> a parked write to the same
+    /// block is replaced; without it the write is appended and replayed after the earlier ones.</summary>
+    public void RegisterStrayBlock(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, BlockType kind, bool overwrite)
+    {
+        chunkIndex.x += CarryInto(ref x, chunkWidth);
+        chunkIndex.y += CarryInto(ref y, chunkHeight);
+        chunkIndex.z += CarryInto(ref z, chunkWidth);
+        var entry = new StrayBlock(x, y, z, kind, overwrite);
+        lock (strayLock)
+        {
+            var list = StrayList(unSpawnedData, regionIndex, chunkIndex);
+            if (overwrite) ReplaceOrAdd(list, entry);
+            else list.Add(entry);
+        }
+    }
+
+    /// <summary>Parks a facing write; the position must lie inside the chunk. Replaces a parked facing of the same block.</summary>
+    public void RegisterStrayDirectionData(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, Direction direction)
+    {
+        lock (strayLock) ReplaceOrAdd(StrayList(unSpawnedDirectionsData, regionIndex, chunkIndex), new StrayDirection(x, y, z, direction));
+    }
+
+    /// <summary>Parks a decoration offset and scale; the position must lie inside the chunk.</summary>
+    public void RegisterStrayOffsetAndScale(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, Vector3 offset, float scale)
+    {
+        lock (strayLock) ReplaceOrAdd(StrayList(unSpawnedOffsetAndScaleData, regionIndex, chunkIndex), new StrayOffsetAndScale(x, y, z, offset, scale));
+    }
+
+    /// <summary>
+    /// Replays the writes parked for <paramref name="chunk"/>, in the order they were parked, then forgets
+    /// them: the first part of the chunk's generate step, before its own blocks are filled.
+    /// </summary>
+    public void ApplyStrayData(Chunk chunk)
+    {
+        List<StrayBlock>? blocks;
+        List<StrayDirection>? directions;
+        List<StrayOffsetAndScale>? offsets;
+        lock (strayLock)
+        {
+            blocks = Take(unSpawnedData, chunk);
+            directions = Take(unSpawnedDirectionsData, chunk);
+            offsets = Take(unSpawnedOffsetAndScaleData, chunk);
+        }
+        if (blocks is not null)
+        {
+            foreach (var stray in blocks)
+            {
+                chunk.SetBlockRaw(stray.x, stray.y, stray.z, stray.type, stray.overwrite);
+                if (stray.type > BlockType.Air) chunk.MaxBlockHeight = stray.y + 1;
+                else if (chunk.GetBlock(stray.x, stray.y + 1, stray.z).isDecoration)
+                    chunk.SetBlock(stray.x, stray.y + 1, stray.z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: false);
+                RunNeighbourChunkChecks(chunk, stray.x, stray.y, stray.z, instantly: false);
+            }
+        }
+        if (directions is not null)
+            foreach (var stray in directions) chunk.SetBlockDirectionSimple(stray.x, stray.y, stray.z, stray.direction);
+        if (offsets is not null)
+            foreach (var stray in offsets) chunk.SetDecorationOffsetAndScale(stray.x, stray.y, stray.z, stray.offset, stray.scale);
+    }
+
+    /// <summary>After a block at local (x, y, z) changed, flags the loaded neighbours that share the touched
+    /// face for relighting. A neighbour already waiting for light is left alone unless <paramref name="instantly"/>.</summary>
+    public void RunNeighbourChunkChecks(Chunk chunk, int x, int y, int z, bool instantly)
+    {
+        if (x == 0) FlagNeighbour(chunk, Direction.Left, instantly);
+        else if (x == ChunkWidthMinus1) FlagNeighbour(chunk, Direction.Right, instantly);
+        if (y == 0) FlagNeighbour(chunk, Direction.Bottom, instantly);
+        else if (y == ChunkHeightMinus1) FlagNeighbour(chunk, Direction.Top, instantly);
+        if (z == 0) FlagNeighbour(chunk, Direction.Back, instantly);
+        else if (z == ChunkWidthMinus1) FlagNeighbour(chunk, Direction.Front, instantly);
+    }
+
+    void FlagNeighbour(Chunk chunk, Direction side, bool instantly)
+    {
+        var neighbour = GetChunk(chunk.regionIndex, chunk.chunkIndex.Adjacent(side));
+        if (neighbour is null || (neighbour.meshNeedsLight && !instantly)) return;
+        neighbour.meshNeedsLight = true;
+    }
+
+    /// <summary>Whether parked block writes wait for this chunk index (for tests and diagnostics).</summary>
+    internal int StrayBlockCount(IntVector3 regionIndex, IntVector3 chunkIndex)
+    {
+        lock (strayLock)
+        {
+            var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+            return unSpawnedData.TryGetValue(region.Key, out var chunks) && chunks.TryGetValue(chunkIndex.Key, out var list) ? list.Count : 0;
+        }
+    }
+
+    List<T> StrayList<T>(Dictionary<long, Dictionary<long, List<T>>> data, IntVector3 regionIndex, IntVector3 chunkIndex)
+    {
+        var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+        if (!data.TryGetValue(region.Key, out var chunks)) data[region.Key] = chunks = [];
+        if (!chunks.TryGetValue(chunkIndex.Key, out var list)) chunks[chunkIndex.Key] = list = [];
+        return list;
+    }
+
+    static List<T>? Take<T>(Dictionary<long, Dictionary<long, List<T>>> data, Chunk chunk) =>
+        data.TryGetValue(chunk.regionIndex.Key, out var chunks) && chunks.Remove(chunk.chunkIndex.Key, out var list) ? list : null;
+
+    /// <summary>Replaces the first parked write to the same block, or appends.</summary>
+    static void ReplaceOrAdd<T>(List<T> list, T entry) where T : struct, IStrayWrite
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var parked = list[i];
+            if (parked.x != entry.x || parked.y != entry.y || parked.z != entry.z) continue;
+            list[i] = entry;
+            return;
+        }
+        list.Add(entry);
+    }
+
+    static int CarryInto(ref int coordinate, int size)
+    {
+        int chunks = FloorDiv(coordinate, size);
+        coordinate -= chunks * size;
+        return chunks;
+    }
+}

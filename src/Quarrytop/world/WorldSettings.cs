@@ -1,0 +1,23 @@
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop;
+
+/// <summary>The vertical layout of the world shared by terrain generation and streaming.</summary>
+public sealed class WorldSettings : SingletonComponent<WorldSettings>
+{
+    public int groundLevelChunkY;
+    public int totalWorldHeight;
+    public int seaLevel = 86;
+    public int cavesLevel = 70;
+    public int maxTerrainHeight = 12;
+    public int maxBedrockLevel = 3;
+    public int smoothingPasses = 1;
+    public int smoothingSize = 1;
+
+    protected override void Start() => totalWorldHeight = seaLevel + maxTerrainHeight;
+
+    /// <summary>Called by the chunk manager while it starts: finds the chunk level that holds the sea surface.</summary>
+    public void Initialise() => groundLevelChunkY = seaLevel / ChunkManager.Instance!.chunkHeight;
+
+    public bool IsChunkGroundLevel(int y) => y > seaLevel - ChunkManager.Instance!.chunkHeight;
+}
