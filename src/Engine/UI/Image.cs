@@ -1,0 +1,4 @@
+namespace Quarrytop.Engine.UI;
+
+/// <summary>A picture on a canvas.</summary>
+public sealed class Image : Graphic { }
