@@ -1,7 +1,25 @@
 using Quarrytop.Engine.Core;
+
 namespace Quarrytop;
+
+/// <summary>
+/// The block table and the per-kind data that goes with it, all indexed by <see cref="BlockType"/> value.
+/// The scene fills the arrays before Awake and nothing changes them afterwards, so worker threads read
+/// them without locks.
+/// </summary>
 public sealed class BlockDatabase : SingletonComponent<BlockDatabase>
 {
     public Block[] blocks = [];
-    public Block GetBlock(BlockType kind) => blocks[(int)kind];
+    public CustomMeshData[] customMeshData = [];
+    public BlockSubType[] blockSubTypes = [];
+
+    /// <summary>The definition of <paramref name="kind"/>; an invalid kind is logged and reads as entry 0.
+    /// Any thread; allocates only on the error path.</summary>
+    public Block GetBlock(BlockType kind)
+    {
+        Block[] table = blocks;
+        if ((uint)kind < (uint)BlockType.Last && (uint)kind < (uint)table.Length) return table[(int)kind];
+        Log.Error("Invalid block type: " + kind);
+        return table[0];
+    }
 }
