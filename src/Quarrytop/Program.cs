@@ -1,3 +1,4 @@
+using Quarrytop.Content;
 using Quarrytop.Engine.Host;
 
 namespace Quarrytop;
@@ -6,7 +7,12 @@ static class Program
 {
     const string Title = "Quarrytop";
 
-    static int Main(string[] args)
+    /// <summary>Exit status when the game's tables are missing or malformed.</summary>
+    internal const int ContentErrorExitCode = 1;
+
+    static int Main(string[] args) => Run(args, GameContent.DefaultFolder);
+
+    internal static int Run(string[] args, string contentFolder)
     {
         try
         {
@@ -16,6 +22,7 @@ static class Program
                 Console.Out.WriteLine(CommandLine.Help);
                 return 0;
             }
+            GameContent.Load(contentFolder); // the world scene takes the tables from here once it exists
             var game = new GameDefinition(Title, GameScenes.DefaultScene, GameScenes.Register);
             return new GameHost(options, game).Run();
         }
@@ -25,6 +32,10 @@ static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
+        catch (ContentException error)
+        {
+            Console.Error.WriteLine("quarrytop: " + error.Message);
+            return ContentErrorExitCode;
+        }
     }
-
 }

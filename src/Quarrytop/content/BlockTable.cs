@@ -32,9 +32,6 @@ public sealed class BlockTable
         Array.Fill(customMeshData, new CustomMeshData());
     }
 
-    /// <summary>The shipped table, beside the game's assembly.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
-
     public static BlockTable Load(string path)
     {
         string name = Path.GetFileName(path);

@@ -5,7 +5,7 @@ namespace Quarrytop.Tests.Game.World.Blocks;
 
 public class BlockTableValidationTests
 {
-    static readonly string Shipped = File.ReadAllText(BlockTable.DefaultPath);
+    static readonly string Shipped = File.ReadAllText(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName));
 
     static JsonArray Blocks(JsonNode root) => root["blocks"]!.AsArray();
     static JsonNode Entry(JsonNode root, BlockType kind) => Blocks(root)[(int)kind]!;

@@ -6,7 +6,7 @@ namespace Quarrytop.Tests.Game.World.Blocks;
 /// <summary>The table the game ships with loads, and holds what the world code takes for granted.</summary>
 public class ShippedBlockTableTests
 {
-    static readonly BlockTable Table = BlockTable.Load(BlockTable.DefaultPath);
+    static readonly BlockTable Table = BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName));
 
     static readonly BlockType[] WaterKinds = [BlockType.Water, BlockType.PlayerPlacedWater];
     static readonly BlockType[] LitKinds = [BlockType.Torch, BlockType.FurnaceLit, BlockType.Lava];
