@@ -33,8 +33,13 @@ public sealed partial class GlideworkObject : Component
         return transition;
     }
 
-    protected override void Awake()
+    protected override void Awake() => EnsureCreated();
+
+    // A group or another object created before this holder may call it before its own creation; the
+    // transitions are initialised first then, so that creation does not undo the call.
+    void EnsureCreated()
     {
+        if (created) return;
         created = true;
         foreach (var transition in transitions)
             if (transition.IsAlive()) transition.Initialise();
@@ -126,6 +131,7 @@ public sealed partial class GlideworkObject : Component
     public void TriggerTransitionWithReset(bool force)
     {
         Activate();
+        EnsureCreated();
         for (int i = transitions.Length - 1; i >= 0; i--)
             if (transitions[i].IsAlive()) transitions[i]!.TriggerTransition(force);
         Enabled = true;
@@ -236,7 +242,11 @@ public sealed partial class GlideworkObject : Component
     }
 
     // Entries may be empty or destroyed; the batch operations skip them.
-    LiveTransitions Live() => new(transitions);
+    LiveTransitions Live()
+    {
+        EnsureCreated();
+        return new(transitions);
+    }
 
     readonly struct LiveTransitions(BaseTransition?[] transitions)
     {
