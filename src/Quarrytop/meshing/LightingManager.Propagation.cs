@@ -110,9 +110,6 @@ public sealed partial class LightingManager
         return Math.Max(light - loss, MinLight);
     }
 
-    /// <summary>Every boundary block, and every inner block brighter than a neighbour by more than 1.</summary>
-    internal static bool IsLightFrontier(int x, int y, int z, Chunk chunk) => new LightPass(chunk).IsFrontier(x, y, z);
-
     /// <summary>Enqueues the frontier blocks, x outermost, then z, then y from the top down.</summary>
     internal static void SeedLightQueue(LightQueue queue, Chunk chunk) => new LightPass(chunk).Seed(queue);
 
@@ -151,6 +148,7 @@ public sealed partial class LightingManager
 
         readonly Chunk? Cached(int layer, int cell) => chunk.neighbourChunksNull[layer][cell] ? null : chunk.neighbourChunks[layer][cell];
 
+        // Every boundary block, and every inner block brighter than a neighbour by more than 1.
         public readonly bool IsFrontier(int x, int y, int z)
         {
             if (x == 0 || x == width - 1 || y == 0 || y == height - 1 || z == 0 || z == width - 1) return true;
