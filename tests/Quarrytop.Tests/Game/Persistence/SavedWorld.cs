@@ -8,13 +8,14 @@ namespace Quarrytop.Tests.Game.Persistence;
 /// <summary>
 /// A headless world scene with everything persistence needs: world settings, region data, block database,
 /// chunk manager, chunk saver, save store and game data, on slot <paramref name="slot"/> of the current
-/// data folder. Disposing it quits the game, which writes the region files and the store.
+/// data folder (null: whatever the preference already says). Disposing it quits the game, which writes
+/// the region files and the store.
 /// </summary>
 public sealed class SavedWorld : IDisposable
 {
-    public SavedWorld(int slot = 0)
+    public SavedWorld(int? slot = 0)
     {
-        Prefs.SetInt(Saving.CurrentSaveFile, slot);
+        if (slot is { } chosen) Prefs.SetInt(Saving.CurrentSaveFile, chosen);
         Scene = new SceneHarness(() =>
         {
             var world = new SceneObject("World");
