@@ -36,8 +36,9 @@ public static class ChunkRecord
         AppendRuns(MemoryMarshal.Cast<Direction, int>(directions), record);
         record.Set(DirectionDataLengthIndex, record.Count - HeaderLength - blockRuns);
         record.Add(herds.Count);
-        foreach (var herd in herds)
+        for (int i = 0; i < herds.Count; i++)
         {
+            var herd = herds[i];
             record.Add((int)herd.AnimalType);
             record.Add(herd.Members);
             record.Add(herd.Position.x);

@@ -28,7 +28,13 @@ public sealed class SaveLoadChunks : SingletonComponent<SaveLoadChunks>
                 stored.Clear();
                 stored.AddRange(saveData);
             }
-            else records.Add(chunk.chunkIndex.Key, saveData.Clone());
+            else
+            {
+                // Sized to the record (AddRange keeps one slot free), not to the scratch list's capacity.
+                stored = new LockedList<int>(saveData.Count + 1);
+                stored.AddRange(saveData);
+                records.Add(chunk.chunkIndex.Key, stored);
+            }
             regions.ShowChunkNeedsSaved(chunk.regionIndex);
         }
     }

@@ -94,10 +94,9 @@ public sealed partial class Saving : Component
     public void Initialise()
     {
         if (isLoaded) return;
-        isLoaded = true;
         saveFile = "Save" + slot + ".sav";
         savePath = ComposeSavePath();
-        Directory.CreateDirectory(savePath);
+        isLoaded = true;
         LoadSaveFile();
     }
 
@@ -208,10 +207,11 @@ public sealed partial class Saving : Component
     void LoadSaveFile()
     {
         string path = FilePath;
-        if (!File.Exists(path)) return;
         byte[] bytes;
         try
         {
+            Directory.CreateDirectory(savePath);
+            if (!File.Exists(path)) return;
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

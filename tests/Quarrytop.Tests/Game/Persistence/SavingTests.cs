@@ -207,6 +207,25 @@ public class SavingTests
     }
 
     [Fact]
+    public void WithoutADataFolderTheStoreRefusesInsteadOfWritingBesideTheGame()
+    {
+        using var fixture = new StoreFixture();
+        var store = fixture.Reload(0);
+        string data = Application.PersistentDataPath;
+        Application.PersistentDataPath = "";
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => store.GetInt("a"));
+            Assert.False(store.isLoaded);
+        }
+        finally
+        {
+            Application.PersistentDataPath = data;
+        }
+        Assert.Equal(-1, store.GetInt("a"));
+    }
+
+    [Fact]
     public void AStoreFileWithAByteOrderMarkReads()
     {
         using var fixture = new StoreFixture();
