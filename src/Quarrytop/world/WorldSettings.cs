@@ -16,8 +16,13 @@ public sealed class WorldSettings : SingletonComponent<WorldSettings>
 
     protected override void Start() => totalWorldHeight = seaLevel + maxTerrainHeight;
 
-    /// <summary>Called by the chunk manager while it starts: finds the chunk level that holds the sea surface.</summary>
-    public void Initialise() => groundLevelChunkY = seaLevel / ChunkManager.Instance!.chunkHeight;
+    /// <summary>Called by the chunk manager while it starts: finds the chunk level that holds the sea surface,
+    /// then lets the game data settle the start chunk, which depends on it.</summary>
+    public void Initialise()
+    {
+        groundLevelChunkY = seaLevel / ChunkManager.Instance!.chunkHeight;
+        GameData.Instance?.FinishLoadingData();
+    }
 
     public bool IsChunkGroundLevel(int y) => y > seaLevel - ChunkManager.Instance!.chunkHeight;
 }

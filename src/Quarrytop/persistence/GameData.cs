@@ -1,0 +1,113 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Input;
+using Quarrytop.Engine.Platform;
+
+namespace Quarrytop;
+
+/// <summary>
+/// The world scene's bootstrap: selects the save slot from the preference "CurrentSaveFile", reads where
+/// the player stood and the world seed, and seeds the two generators world generation draws from. It
+/// saves the region files when the game quits. Its Start must run before the chunk manager's.
+/// </summary>
+public sealed class GameData : SingletonComponent<GameData>
+{
+    public const string WorldSeedKey = "worldSeed";
+    const int DefaultWorldSeed = 666;
+    // The facing is stored multiplied by this.
+    const float DirectionScale = 1000f;
+
+    /// <summary>Drawn from on the generate worker, which reseeds it per chunk and feature through
+    /// <see cref="ChangeRandomSeed"/>. Not locked: only that thread uses it.</summary>
+    public static SeededRandom threadedRandom = new(DefaultWorldSeed);
+
+    /// <summary>Drawn from on the main thread only.</summary>
+    public static SeededRandom mainThreadRandom = new(DefaultWorldSeed);
+
+    public int saveFileNumber;
+    public int worldSeed = DefaultWorldSeed;
+    public bool newSaveFile;
+    public Vector3 playerStartingPosition;
+    public Vector3 playerStartingDirection;
+    public IntVector3 playerStartingRegion;
+    public IntVector3 playerStartingChunk;
+
+    /// <summary>The seed of a generation step: worldSeed × (x × worldSeed + y + z × salt), wrapping in 32 bits.</summary>
+    public static int SeedFor(int worldSeed, int x, int y, int z, int salt) => unchecked(worldSeed * (x * worldSeed + y + z * salt));
+
+    /// <summary>Replaces <see cref="threadedRandom"/> by a generator seeded for one generation step at
+    /// (x, y, z), a chunk's world block origin, with a constant of the feature as <paramref name="salt"/>.</summary>
+    public static void ChangeRandomSeed(int x, int y, int z, int salt)
+    {
+        var data = Instance ?? throw new InvalidOperationException("world generation needs the game data's world seed");
+        threadedRandom = new SeededRandom(SeedFor(data.worldSeed, x, y, z, salt));
+    }
+
+    protected override void Start()
+    {
+        var store = FindStore();
+        Saving.Instance = store;
+        saveFileNumber = ReadSlot();
+        store.saveFileNumber = saveFileNumber;
+
+        if (store.HasKey("playerPosition")) playerStartingPosition = store.GetVector3("playerPosition");
+        else newSaveFile = true;
+        if (store.HasKey("playerDirection")) playerStartingDirection = store.GetVector3("playerDirection") / DirectionScale;
+        if (store.HasKey("playerRegion")) playerStartingRegion = ToIndex(store.GetVector3("playerRegion"));
+        if (store.HasKey(WorldSeedKey)) worldSeed = store.GetInt(WorldSeedKey);
+        else
+        {
+            worldSeed = DefaultWorldSeed;
+            store.SetInt(WorldSeedKey, worldSeed);
+        }
+
+        threadedRandom = new SeededRandom(worldSeed);
+        mainThreadRandom = new SeededRandom(worldSeed);
+        Cursor.LockState = CursorLockMode.Locked;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.F)) Cursor.LockState = CursorLockMode.Locked;
+    }
+
+    protected override void OnApplicationQuit() => RegionData.Instance?.SaveRegions();
+
+    /// <summary>The stored start chunk, or the middle of the region at the ground chunk level. Called by the
+    /// world settings once they know that level.</summary>
+    public void FinishLoadingData()
+    {
+        var store = Saving.Instance!;
+        if (store.HasKey("playerChunk")) playerStartingChunk = ToIndex(store.GetVector3("playerChunk"));
+        else
+        {
+            int middle = RegionData.Instance!.regionSize / 2;
+            playerStartingChunk = new IntVector3(middle, WorldSettings.Instance!.groundLevelChunkY, middle);
+        }
+    }
+
+    /// <summary>Writes the region files, then the world's store (on return to the menu).</summary>
+    public void SaveAllData()
+    {
+        RegionData.Instance?.SaveRegions();
+        Saving.Instance?.Save();
+    }
+
+    static IntVector3 ToIndex(Vector3 value) => new(value.X, value.Y, value.Z);
+
+    static Saving FindStore()
+    {
+        foreach (var root in Scenes.Active.RootObjects)
+            if (root.GetComponentInChildren<Saving>(includeInactive: true) is { } store) return store;
+        throw new InvalidOperationException("the world scene has no save store");
+    }
+
+    // A slot the preference cannot give (negative, or not an integer) must not pick a file "Save-2.sav".
+    static int ReadSlot()
+    {
+        int slot = Prefs.HasKey(Saving.CurrentSaveFile) ? Prefs.GetInt(Saving.CurrentSaveFile, -1) : 0;
+        if (slot >= 0) return slot;
+        Log.Warning("The preference " + Saving.CurrentSaveFile + " holds no save slot; slot 0 is used");
+        return 0;
+    }
+}
