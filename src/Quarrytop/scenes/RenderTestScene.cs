@@ -7,9 +7,9 @@ namespace Quarrytop;
 
 /// <summary>
 /// A fixed scene that shows the renderer's paths for the window tests: cubes drawn with the block shader (from a
-/// 2×2 atlas, at full and at half vertex light), with vertex colours, and lit by the sun; a transparent quad in
-/// front; a held block drawn over everything although it stands behind a cube; and a cube behind the camera,
-/// which culling skips. The layout is public so tests can project it.
+/// 2×2 atlas, at full and at half vertex light, under a time of day below 1), with vertex colours, and lit by the
+/// sun and a point light; a transparent quad and a scrolled water quad; a held block drawn over everything although it stands
+/// behind a cube; and a cube behind the camera, which culling skips. The layout is public so tests can project it.
 /// </summary>
 static class RenderTestScene
 {
@@ -18,6 +18,7 @@ static class RenderTestScene
     public static readonly Color Background = Color.FromBytes(40, 44, 52);
     public static readonly Vector3 CameraPosition = new(0, 3, -7);
     public static readonly Vector3 CameraTarget = new(0, 0.2f, 0);
+    public const float TimeOfDay = 0.8f;
 
     /// <summary>Atlas tiles: 0 red (its top texel row white), 1 green, 2 blue, 3 yellow; magenta padding.</summary>
     public static readonly Color32[] Tiles = [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), new(255, 255, 0)];
@@ -37,6 +38,10 @@ static class RenderTestScene
     public static readonly Vector3 DimCube = new(1.1f, 0, 0);
     public const float HalfLight = 0.5f;
 
+    /// <summary>A white point light one unit before the dim cube's front face centre.</summary>
+    public static readonly Vector3 PointLightPosition = DimCube + new Vector3(0, 0, -1);
+    public const float PointLightRange = 1.5f;
+
     /// <summary>White cube lit by the sun and the lit shader's ambient colour.</summary>
     public static readonly Vector3 SunCube = new(3.3f, 0, 0);
     public static readonly Vector3 SunEuler = new(50, 20, 0);
@@ -46,6 +51,11 @@ static class RenderTestScene
     public static readonly Vector3 QuadCenter = new(-0.7f, 0, -1.2f);
     public static readonly Vector2 QuadSize = new(1.2f, 0.5f);
     public const float QuadAlpha = 0.5f;
+
+    /// <summary>Water quad facing the camera showing tile 0 scrolled up by half a tile, with vertex light absent (full).</summary>
+    public static readonly Vector3 WaterCenter = new(2.2f, -1.4f, -1.5f);
+    public static readonly Vector2 WaterSize = new(1.2f, 1.2f);
+    public const float WaterAlpha = 0.6f, WaterOffsetY = 0.5f;
 
     /// <summary>A small all-blue block drawn in the overlay pass, standing behind the atlas cube yet seen over its front face.</summary>
     public static readonly Vector3 HeldCube = new(-4f, -1.1f, 1.5f);
@@ -64,7 +74,13 @@ static class RenderTestScene
         light.Type = LightType.Directional;
         light.Intensity = SunIntensity;
 
-        Shader.SetGlobalFloat("_TimeOfDay", 1f);
+        var lamp = new SceneObject("Lamp");
+        lamp.Transform.Position = PointLightPosition;
+        lamp.AddComponent<Light>().Range = PointLightRange;
+
+        Shader.SetGlobalFloat("_TimeOfDay", TimeOfDay);
+        Shader.SetGlobalFloat("_WaterOffsetX", 0f);
+        Shader.SetGlobalFloat("_WaterOffsetY", WaterOffsetY);
         var atlas = MakeAtlas();
         AddCube("Atlas Cube", AtlasCube, 1f, BlockMaterial(BuiltinShaders.BlockOpaque, atlas), light: 1f, tiles: (0, 3, 2, 1));
         AddCube("Dim Cube", DimCube, 1f, BlockMaterial(BuiltinShaders.BlockOpaque, atlas), light: HalfLight, tiles: (0, 3, 2, 1));
@@ -72,7 +88,17 @@ static class RenderTestScene
         AddCube("Colour Cube", ColorCube, 1f, new Material("Vertex Colours"), colors: (ColorCubeFront, ColorCubeTop, ColorCubeBottom, ColorCubeSide));
         AddCube("Sun Cube", SunCube, 1f, new Material("Lit White", BuiltinShaders.Lit));
         AddCube("Behind Camera", CameraPosition - camera.Transform.Forward * 4f, 1f, new Material("Unseen"));
-        AddQuad();
+        var glass = new Material("Glass")
+        {
+            Color = new Color(1, 1, 1, QuadAlpha),
+            Blend = BlendMode.Alpha,
+            RenderQueue = RenderQueue.Transparent,
+            DepthWrite = false,
+        };
+        AddQuad("Glass", QuadCenter, QuadSize, glass);
+        var water = BlockMaterial(BuiltinShaders.Water, atlas);
+        water.Color = new Color(1, 1, 1, WaterAlpha);
+        AddQuad("Water", WaterCenter, WaterSize, water);
     }
 
     static Texture2D MakeAtlas()
@@ -148,21 +174,16 @@ static class RenderTestScene
         cube.AddComponent<MeshRenderer>().SharedMaterials = [material];
     }
 
-    static void AddQuad()
+    /// <summary>A quad facing −z showing tile 0, v growing upwards.</summary>
+    static void AddQuad(string name, Vector3 center, Vector2 size, Material material)
     {
-        var half = QuadSize / 2;
-        var mesh = new Mesh("Glass");
+        var half = size / 2;
+        var mesh = new Mesh(name);
         mesh.SetVertices([new(half.X, -half.Y, 0), new(-half.X, -half.Y, 0), new(-half.X, half.Y, 0), new(half.X, half.Y, 0)]);
+        mesh.SetUv0([new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)]);
         mesh.SetTriangles([0, 1, 3, 1, 2, 3], 0);
-        var material = new Material("Glass")
-        {
-            Color = new Color(1, 1, 1, QuadAlpha),
-            Blend = BlendMode.Alpha,
-            RenderQueue = RenderQueue.Transparent,
-            DepthWrite = false,
-        };
-        var quad = new SceneObject("Glass");
-        quad.Transform.Position = QuadCenter;
+        var quad = new SceneObject(name);
+        quad.Transform.Position = center;
         quad.AddComponent<MeshFilter>().Mesh = mesh;
         quad.AddComponent<MeshRenderer>().SharedMaterials = [material];
     }
