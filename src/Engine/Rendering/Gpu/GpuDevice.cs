@@ -23,8 +23,6 @@ internal static class GpuDevice
         }
     }
 
-    public static int ResidentCount => Resident.Count;
-
     public static void Attach() => attached = true;
 
     public static void Track(IGpuResource resource)

@@ -131,7 +131,8 @@ internal sealed unsafe class GpuProgram
         if (objectToWorld >= 0) Rlgl.SetUniformMatrix(objectToWorld, toWorld);
     }
 
-    /// <summary>Called when a frame starts: the view may have moved, so the next object matrix is sent again.</summary>
+    /// <summary>Called when a pass binds the program: the view may have moved since it was last used, so the next
+    /// object matrix is sent again.</summary>
     public void BeginFrame() => matricesSent = false;
 
     public void Release()
