@@ -20,7 +20,8 @@ static class RenderTestScene
     public static readonly Vector3 CameraTarget = new(0, 0.2f, 0);
     public const float TimeOfDay = 0.8f;
 
-    /// <summary>Atlas tiles: 0 red (its top texel row white), 1 green, 2 blue, 3 yellow; magenta padding.</summary>
+    /// <summary>Atlas tiles: 0 red (its top texel row white), 1 green, 2 blue (its bottom-right texel clear, so
+    /// cut-out shaders show a hole there), 3 yellow; magenta padding.</summary>
     public static readonly Color32[] Tiles = [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), new(255, 255, 0)];
     public static readonly Color32 TileTopRow = new(255, 255, 255);
     public static readonly Color32 Padding = new(255, 0, 255);
@@ -111,7 +112,8 @@ static class RenderTestScene
             int tile = y / stride * 2 + x / stride;
             int inX = x % stride - TilePadding, inY = y % stride - TilePadding;
             bool inside = inX is >= 0 and < TileSize && inY is >= 0 and < TileSize;
-            atlas.SetPixel(x, y, !inside ? Padding : tile == 0 && inY == 0 ? TileTopRow : Tiles[tile]);
+            bool hole = tile == 2 && inX == TileSize - 1 && inY == TileSize - 1;
+            atlas.SetPixel(x, y, !inside ? Padding : hole ? default : tile == 0 && inY == 0 ? TileTopRow : Tiles[tile]);
         }
         return atlas;
     }

@@ -68,6 +68,9 @@ public class RenderingWindowTests
         yield return ("dim cube front under the lamp", DimCube + back, Scale(red, dim + lamp));
         yield return ("dim cube top", DimCube + top, Scale(Color(1, 1, 0), dim));
         yield return ("held block over the cube in front of it", HeldCube + new Vector3(0, 0, -HeldCubeSize / 2), Scale(Color(0, 0, 1), TimeOfDay));
+        // The tile's clear bottom-right texel lands at the face's lower left as seen (u runs right to left here).
+        yield return ("hole in the held block shows the cube behind", HeldCube + new Vector3(-0.375f, -0.375f, -0.5f) * HeldCubeSize,
+            Scale(red, TimeOfDay));
         yield return ("colour cube front", ColorCube + new Vector3(-0.25f, 0.25f, -0.5f), Bytes(ColorCubeFront));
         yield return ("colour cube top", ColorCube + top, Bytes(ColorCubeTop));
         yield return ("glass over the colour cube", new Vector3(-0.95f, -0.1f, QuadCenter.Z), Mix(Bytes(ColorCubeFront), Color(1, 1, 1), QuadAlpha));
