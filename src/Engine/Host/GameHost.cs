@@ -28,9 +28,12 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
         LogFile? logFile = null;
         try
         {
-            var renderer = options.Headless ? null : new RaylibRenderer();
+            IFrameRenderer frameRenderer = options.Headless
+                ? new HeadlessRenderer(options.WindowWidth, options.WindowHeight)
+                : new RaylibRenderer();
+            var renderer = frameRenderer as RaylibRenderer;
             IInputSource? input = options.Headless ? null : new RaylibInputSource();
-            using var runtime = new Runtime(renderer, input);
+            using var runtime = new Runtime(frameRenderer, input);
             game.RegisterScenes(runtime.Scenes);
             string scene = options.Scene ?? game.DefaultScene;
             if (!runtime.Scenes.IsRegistered(scene)) throw new CommandLineError("unknown scene: " + scene);
@@ -58,6 +61,7 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
             }
             // Quit while the window is still open: components may free what they put on the GPU.
             runtime.Shutdown();
+            renderer?.Dispose();
             Prefs.Save();
             return renderer?.CaptureSaved == false ? 1 : exitCode;
         }

@@ -1,16 +1,20 @@
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
 
 namespace Quarrytop.Engine.Rendering;
 
 /// <summary>
 /// Draws something with one material per sub-mesh. <see cref="SharedMaterials"/> are the materials as
 /// assigned; reading <see cref="Materials"/> gives this renderer instances of its own, so changing their
-/// colour touches only this renderer.
+/// colour touches only this renderer. Only enabled renderers on active objects are drawn.
 /// </summary>
 public abstract class Renderer : Component
 {
+    static readonly List<Renderer> EnabledRenderers = [];
+
     Material[] shared = [];
     Material[]? instances;
+    int enabledIndex = -1;
 
     public Material[] SharedMaterials
     {
@@ -46,4 +50,30 @@ public abstract class Renderer : Component
 
     /// <summary>What the frame draws with: instances when they exist, otherwise the shared materials.</summary>
     public Material[] DrawMaterials => instances ?? shared;
+
+    /// <summary>The world-space box around what this renderer draws.</summary>
+    public virtual Bounds Bounds => new(Transform.Position, default);
+
+    /// <summary>Enabled renderers on active objects, in no particular order. Main thread only.</summary>
+    internal static List<Renderer> EnabledInstances => EnabledRenderers;
+
+    /// <summary>The mesh to draw this frame, or null when there is nothing to draw.</summary>
+    internal virtual Mesh? DrawMesh => null;
+
+    protected internal sealed override void OnEnable()
+    {
+        enabledIndex = EnabledRenderers.Count;
+        EnabledRenderers.Add(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        if (enabledIndex < 0) return;
+        // Swap-remove keeps disabling cheap when thousands of chunk sections come and go.
+        var last = EnabledRenderers[^1];
+        EnabledRenderers[enabledIndex] = last;
+        last.enabledIndex = enabledIndex;
+        EnabledRenderers.RemoveAt(EnabledRenderers.Count - 1);
+        enabledIndex = -1;
+    }
 }

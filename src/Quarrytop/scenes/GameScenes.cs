@@ -17,6 +17,7 @@ static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Empty, BuildEmpty);
+        scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>

@@ -1,0 +1,66 @@
+using Quarrytop.Engine.Maths;
+using Quarrytop.Engine.Rendering.Shaders;
+
+namespace Quarrytop.Engine.Rendering;
+
+/// <summary>The shaders the engine brings. Block shaders read the atlas layout from their materials
+/// ("_TilesPerRow", "_TileSize", "_TilePadding", all texels) and the global "_TimeOfDay" (1 until set).</summary>
+public static class BuiltinShaders
+{
+    // Static initialisers run in textual order: this one must come before the shaders that use it.
+    static readonly ShaderProperty Cutoff = ShaderProperty.Float("_Cutoff", 0.5f);
+
+    /// <summary>"_Texture" × vertex colour × "_Color". For tests, debug drawing and flat objects.</summary>
+    public static Shader Unlit { get; } = new("Unlit", Vertex, Fragment(UnlitGlsl.Unlit), SurfaceProperties());
+
+    /// <summary>Like <see cref="Unlit"/>, lit by "_AmbientColor", the sun and the nearest point lights.</summary>
+    public static Shader Lit { get; } = new("Lit", Vertex, Fragment(UnlitGlsl.Lit),
+        [.. SurfaceProperties(), ShaderProperty.Color("_AmbientColor", new Color(0.35f, 0.35f, 0.35f))]);
+
+    /// <summary>Opaque chunk geometry: atlas texel × (uv1.x × "_TimeOfDay" + point lights) × "_Color".</summary>
+    public static Shader BlockOpaque { get; } = new("Blocks/Opaque", Vertex, Fragment(BlockGlsl.Fragment), BlockProperties());
+
+    /// <summary>Chunk geometry with holes: texels with alpha below "_Cutoff" (0.5) are not drawn.</summary>
+    public static Shader BlockCutout { get; } = new("Blocks/Cutout", Vertex, Fragment(BlockGlsl.Fragment, "ALPHA_TEST"),
+        [.. BlockProperties(), Cutoff])
+    {
+        RenderQueue = Rendering.RenderQueue.Cutout,
+    };
+
+    /// <summary>Water: the atlas scrolled by the globals "_WaterOffsetX" and "_WaterOffsetY", blended by alpha,
+    /// without writing depth.</summary>
+    public static Shader Water { get; } = new("Blocks/Water", Vertex, Fragment(BlockGlsl.Fragment, "WATER"),
+        [.. BlockProperties(), ShaderProperty.Float("_WaterOffsetX"), ShaderProperty.Float("_WaterOffsetY")])
+    {
+        RenderQueue = Rendering.RenderQueue.Transparent,
+        Blend = BlendMode.Alpha,
+        DepthWrite = false,
+    };
+
+    /// <summary>The block in the player's hand: the cut-out block shader, drawn over the scene after the depth is cleared.</summary>
+    public static Shader HeldBlock { get; } = new("Blocks/Held", Vertex, Fragment(BlockGlsl.Fragment, "ALPHA_TEST"),
+        [.. BlockProperties(), Cutoff])
+    {
+        RenderQueue = Rendering.RenderQueue.Overlay,
+    };
+
+    static string Vertex => CommonGlsl.Version + CommonGlsl.Vertex;
+
+    static string Fragment(string body, string? define = null) =>
+        CommonGlsl.Version + (define is null ? "" : "#define " + define + "\n") + CommonGlsl.FragmentCommon + body;
+
+    static ShaderProperty[] SurfaceProperties() =>
+    [
+        ShaderProperty.Color(Material.ColorProperty, Color.White),
+        ShaderProperty.Texture(Material.TextureProperty),
+    ];
+
+    static ShaderProperty[] BlockProperties() =>
+    [
+        .. SurfaceProperties(),
+        ShaderProperty.Float("_TimeOfDay", 1f),
+        ShaderProperty.Int("_TilesPerRow", 1),
+        ShaderProperty.Int("_TileSize", 16),
+        ShaderProperty.Int("_TilePadding", 0),
+    ];
+}
