@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Maths;
+using Quarrytop.Engine.Rendering;
 
 namespace Quarrytop;
 
@@ -13,11 +14,29 @@ public readonly record struct DayNightFrame(float Brightness, float SunIntensity
 
 public sealed partial class LightingManager
 {
+    /// <summary>The shader global that carries the day's brightness to every block shader.</summary>
+    public const string TimeOfDayGlobal = "_TimeOfDay";
+
     protected override void Update()
     {
         var frame = AdvanceDayNight(Time.DeltaTime);
         if (sunTransform is not null) sunTransform.EulerAngles = frame.SunAngles;
+        if (mainDirectionalLight.IsAlive()) mainDirectionalLight.Intensity = frame.SunIntensity;
         if (mainCamera.IsAlive()) mainCamera.BackgroundColor = frame.Background;
+        Shader.SetGlobalFloat(TimeOfDayGlobal, frame.Brightness);
+    }
+
+    /// <summary>The time into the current phase; the game always starts in the day phase.</summary>
+    protected override void OnApplicationQuit() => Saving.Instance?.SetFloat(timeOfDayKey, startingTime);
+
+    void RestoreTimeOfDay()
+    {
+        var store = Saving.Instance;
+        if (store is null || !store.HasKey(timeOfDayKey)) return;
+        float saved = store.GetFloat(timeOfDayKey);
+        // A damaged value must not stall the cycle (NaN never exceeds a phase) or start it far beyond its end.
+        if (float.IsFinite(saved) && saved >= 0f) startingTime = saved;
+        else Log.Warning("Ignoring stored " + timeOfDayKey + " " + saved);
     }
 
     /// <summary>

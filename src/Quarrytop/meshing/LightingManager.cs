@@ -35,7 +35,8 @@ public sealed partial class LightingManager : SingletonComponent<LightingManager
     public int transparentLightLoss = DefaultTransparentLightLoss;
     public int airLightLoss = DefaultAirLightLoss;
 
-    /// <summary>The sun's transform; the cycle turns it every frame when set.</summary>
+    /// <summary>The sun; the cycle turns it and sets its intensity every frame.</summary>
+    public Light? mainDirectionalLight;
     public Transform? sunTransform;
     public Camera? mainCamera;
     public Color skyColour = Color.Black;
@@ -53,7 +54,9 @@ public sealed partial class LightingManager : SingletonComponent<LightingManager
     protected override void Start()
     {
         Initialise();
+        if (mainDirectionalLight.IsAlive()) sunTransform = mainDirectionalLight.Transform;
         if (mainCamera.IsAlive()) skyColour = mainCamera.BackgroundColor;
+        RestoreTimeOfDay();
     }
 
     /// <summary>

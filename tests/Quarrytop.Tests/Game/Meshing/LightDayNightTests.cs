@@ -119,15 +119,16 @@ public class LightDayNightTests
     public void EachFrameTurnsTheSunAndTintsTheCameraFromItsOwnColour()
     {
         Camera camera = null!;
-        Transform sun = null!;
+        Light sunLight = null!;
         using var scene = new SceneHarness(() =>
         {
             camera = new SceneObject("Camera").AddComponent<Camera>();
             camera.BackgroundColor = new Color(0.4f, 0.6f, 0.8f, 0.5f);
-            sun = new SceneObject("Sun").Transform;
+            sunLight = new SceneObject("Sun").AddComponent<Light>();
+            sunLight.Type = LightType.Directional;
             var lighting = new SceneObject("Lighting").AddComponent<LightingManager>();
             lighting.mainCamera = camera;
-            lighting.sunTransform = sun;
+            lighting.mainDirectionalLight = sunLight;
             lighting.dayTimeIntensityCurve = AnimationCurve.Constant(0f, 1f, 0.5f);
             lighting.dayTimeShadowCurve = AnimationCurve.Constant(0f, 1f, 0.25f);
         });
@@ -136,8 +137,39 @@ public class LightDayNightTests
 
         Assert.Equal(0.06f, LightingManager.Instance!.startingTime, 1e-5f);
         Assert.Equal(new Color(0.2f, 0.3f, 0.4f, 0.75f), camera.BackgroundColor);
-        var angles = sun.EulerAngles;
+        var angles = sunLight.Transform.EulerAngles;
         Assert.Equal(50f, angles.X, 1e-3f);
         Assert.Equal(15f, angles.Z, 1e-3f);
+        Assert.Equal(0.6f, sunLight.Intensity, 1e-5f);
+        Assert.Equal(0.5f, Shader.GetGlobalFloat(LightingManager.TimeOfDayGlobal), 1e-5f);
+    }
+
+    [Theory]
+    // stored time of day, the time the next run starts at (day 100 s, night 50 s)
+    [InlineData(30f, 30f)]          // saved 30 s into a night: resumes 30 s into a day
+    [InlineData(float.NaN, 7f)]     // a damaged value keeps the scene's own starting time
+    [InlineData(-4f, 7f)]
+    public void TheTimeIntoThePhaseIsSavedAtQuitAndRestoredAtStart(float stored, float resumed)
+    {
+        using var data = new Quarrytop.Tests.Game.Persistence.DataFolder();
+        LightingManager Build()
+        {
+            new SceneObject("Store").AddComponent<Saving>();
+            var lighting = new SceneObject("Lighting").AddComponent<LightingManager>();
+            (lighting.dayTimeDuration, lighting.nightTimeDuration, lighting.startingTime) = (100f, 50f, 7f);
+            return lighting;
+        }
+
+        using (var first = new SceneHarness(() => Build(), frameSeconds: 0.5))
+        {
+            first.Step();
+            var lighting = LightingManager.Instance!;
+            (lighting.isDay, lighting.startingTime) = (false, stored);
+        } // quitting stores the time into the night
+
+        using var second = new SceneHarness(() => Build());
+        second.Step();
+        Assert.True(LightingManager.Instance!.isDay);
+        Assert.Equal(resumed + 0.02f, LightingManager.Instance.startingTime, 1e-4f);
     }
 }
