@@ -20,4 +20,11 @@ public sealed partial class Chunk
 
     /// <summary>The chunk's world origin plus the index (no rotation or scale).</summary>
     public Vector3 BlockIndexToPosition(IntVector3 index) => new(indexX + index.x, indexY + index.y, indexZ + index.z);
+
+    /// <summary>The light intensity of a block of this chunk, as a pair for a mesh's light channel.</summary>
+    public Vector2 GetLightIntensityAtPosition(int x, int y, int z)
+    {
+        float intensity = LightingManager.LightValueToIntensity(lightValues[x + y * squaredWidth + z * width]);
+        return new Vector2(intensity, intensity);
+    }
 }

@@ -81,6 +81,25 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
 
     static int FloorDiv(int value, int size) => Engine.Maths.MathX.FloorDiv(value, size);
 
+    /// <summary>Light given to objects at a world point with no block light of their own (no chunk there).</summary>
+    const float UnlitIntensity = 0.5f;
+
+    /// <summary>
+    /// The light intensity at a world point, as a pair for a mesh's light channel: the light of the block
+    /// the point rounds to (halves away from zero), in whichever chunk holds it; 0.5 where no chunk is loaded.
+    /// </summary>
+    public Vector2 GetLightAtPosition(Vector3 position)
+    {
+        var block = new IntVector3(
+            (int)MathF.Round(position.X, MidpointRounding.AwayFromZero),
+            (int)MathF.Round(position.Y, MidpointRounding.AwayFromZero),
+            (int)MathF.Round(position.Z, MidpointRounding.AwayFromZero));
+        var chunkIndex = BlockToChunkIndex(block);
+        var chunk = GetChunk(default, chunkIndex);
+        if (chunk is null) return new Vector2(UnlitIntensity, UnlitIntensity);
+        return chunk.GetLightIntensityAtPosition(block.x - chunkIndex.x * chunkWidth, block.y - chunkIndex.y * chunkHeight, block.z - chunkIndex.z * chunkWidth);
+    }
+
     /// <summary>The texture slot of one face of a block.</summary>
     public int GetTextureIndex(Block block, Direction face)
     {

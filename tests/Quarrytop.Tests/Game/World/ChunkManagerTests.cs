@@ -38,6 +38,23 @@ public class ChunkManagerTests
         Assert.Same(expected, world.Manager.PositionToChunk(new Vector3(coordinate, 3, coordinate)));
     }
 
+    [Theory]
+    // a world point, where its light comes from: (chunk x, local x) or none
+    [InlineData(15.6f, 1, 0)]    // rounds to 16: the first block of the next chunk, never past the array
+    [InlineData(-0.5f, -1, 15)]  // halves away from zero: block −1
+    [InlineData(-16.6f, -2, 15)]
+    [InlineData(-16.4f, -1, 0)]
+    [InlineData(3.2f, 0, 3)]
+    public void LightAtAPointIsTheLightOfItsBlock(float x, int chunkX, int localX)
+    {
+        using var world = new WorldFixture();
+        for (int i = -2; i <= 1; i++) world.AddChunk(i, 0, 0);
+        var holder = world.Manager.GetChunk(default, chunkX, 0, 0)!;
+        holder.lightValues[Chunk.ConvertBlockIndex(localX, 2, 5)] = LightingManager.MaxLight;
+        Assert.Equal(new Vector2(1f, 1f), world.Manager.GetLightAtPosition(new Vector3(x, 2, 5)));
+        Assert.Equal(new Vector2(0.5f, 0.5f), world.Manager.GetLightAtPosition(new Vector3(x, 2, 40))); // no chunk there
+    }
+
     [Fact]
     public void ADuplicateChunkIsRefusedLoggedAndDestroyed()
     {
