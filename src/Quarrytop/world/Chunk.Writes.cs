@@ -86,7 +86,8 @@ public sealed partial class Chunk
         return true;
     }
 
-    static int Carry(ref int coordinate, int size)
+    /// <summary>Moves a local coordinate into 0..size − 1 and returns how many chunks it moved (floor division).</summary>
+    internal static int Carry(ref int coordinate, int size)
     {
         int chunks = MathX.FloorDiv(coordinate, size);
         coordinate -= chunks * size;

@@ -14,9 +14,9 @@ public sealed partial class ChunkManager
     /// block is replaced; without it the write is appended and replayed after the earlier ones.</summary>
     public void RegisterStrayBlock(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, BlockType kind, bool overwrite)
     {
-        chunkIndex.x += CarryInto(ref x, chunkWidth);
-        chunkIndex.y += CarryInto(ref y, chunkHeight);
-        chunkIndex.z += CarryInto(ref z, chunkWidth);
+        chunkIndex.x += Chunk.Carry(ref x, chunkWidth);
+        chunkIndex.y += Chunk.Carry(ref y, chunkHeight);
+        chunkIndex.z += Chunk.Carry(ref z, chunkWidth);
         var entry = new StrayBlock(x, y, z, kind, overwrite);
         lock (strayLock)
         {
@@ -121,12 +121,5 @@ public sealed partial class ChunkManager
             return;
         }
         list.Add(entry);
-    }
-
-    static int CarryInto(ref int coordinate, int size)
-    {
-        int chunks = FloorDiv(coordinate, size);
-        coordinate -= chunks * size;
-        return chunks;
     }
 }
