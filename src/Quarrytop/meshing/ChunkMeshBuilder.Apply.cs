@@ -1,0 +1,41 @@
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop;
+
+public sealed partial class ChunkMeshBuilder
+{
+    /// <summary>
+    /// Hands the section's render arrays to the section's mesh: positions, one sub-mesh per chunk material,
+    /// texture coordinates with their layer, normals and, unless lighting is off, the light channel. Main
+    /// thread only. False, with the mesh untouched, when the section holds no complete calculation (or one
+    /// made with lighting switched the other way); an error is logged and gives false.
+    /// </summary>
+    /// <remarks>
+    /// The mesh copies what it is given, so the buffers may be refilled as soon as this returns. Normals
+    /// come from the calculation; the chunk shaders read no tangents, so none are made. The collider
+    /// arrays stay on the builder for the physics colliders.
+    /// </remarks>
+    public bool ApplySection()
+    {
+        try
+        {
+            if (!calculated || lit == LightingDisabled) return false;
+            var mesh = chunk!.GetSectionMesh(sectionIndex);
+            mesh.Clear();
+            mesh.SetVertices(vertices.Span);
+            mesh.SubMeshCount = subMeshTriangles.Length;
+            if (lit) mesh.SetUv1(lightArray.Span);
+            for (int i = 0; i < subMeshTriangles.Length; i++) mesh.SetTriangles(subMeshTriangles[i].Span, i);
+            mesh.SetUv0(uvs.Span);
+            mesh.SetNormals(normals.Span);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message + e.StackTrace);
+            return false;
+        }
+    }
+
+    static bool LightingDisabled => LightingManager.Instance is { disableAllLighting: true };
+}

@@ -1,0 +1,49 @@
+using System.Runtime.CompilerServices;
+
+namespace Quarrytop;
+
+public sealed partial class ChunkMeshBuilder
+{
+    /// <summary>
+    /// A growable array filled by one thread at a time. Clearing keeps the storage, so a buffer refilled
+    /// for every chunk stops allocating once it has grown to the largest section seen; readers take
+    /// <see cref="Span"/>, which is valid until the next fill.
+    /// </summary>
+    public sealed class Buffer<T>
+    {
+        T[] items;
+        int count;
+
+        public Buffer(int capacity) => items = new T[capacity];
+
+        public int Count => count;
+
+        public int Capacity => items.Length;
+
+        public ReadOnlySpan<T> Span => new(items, 0, count);
+
+        public T this[int index] => Span[index];
+
+        public void Clear() => count = 0;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(T item)
+        {
+            if (count == items.Length) Grow(count + 1);
+            items[count++] = item;
+        }
+
+        /// <summary>Room for <paramref name="length"/> more items at the end, counted at once.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Span<T> Append(int length)
+        {
+            if (count + length > items.Length) Grow(count + length);
+            var slots = new Span<T>(items, count, length);
+            count += length;
+            return slots;
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        void Grow(int needed) => Array.Resize(ref items, Math.Max(needed, items.Length * 2));
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Rendering;
+
+namespace Quarrytop;
+
+/// <summary>
+/// One horizontal section of a chunk's geometry: turns the section's blocks into render, solid-collider
+/// and trigger-collider arrays (<see cref="CalculateSection"/>, any one thread) and hands the render arrays
+/// to the section's mesh (<see cref="ApplySection"/>, main thread).
+/// </summary>
+/// <remarks>
+/// Every buffer is allocated once and cleared, not reallocated, before each calculation, so after the
+/// largest section has been seen a calculation allocates nothing. The buffers are read directly by
+/// <see cref="ApplySection"/>; the engine's mesh copies what it is given, so no array is ever shared with
+/// a mesh. Only the owning set's calling thread touches a section, and the set refuses to calculate while
+/// it applies and the reverse, so the buffers need no lock.
+/// </remarks>
+public sealed partial class ChunkMeshBuilder
+{
+    /// <summary>Vertices past which a section logs that it is close to the 16-bit index limit.</summary>
+    public const int VertexWarningLimit = 65520;
+
+    /// <summary>The most vertices a section holds: mesh indices are 16 bits. Faces that would pass it are left out.</summary>
+    public const int MaxSectionVertices = Mesh.MaxVertices;
+
+    // Room for the largest typical section from the start; a tiny section never needs that much.
+    const int InitialCapacity = 10000;
+    const int MostVerticesPerBlock = 24;
+
+    /// <summary>Sub-meshes per section, one per chunk material; set when the chunk manager creates its
+    /// builders. A builder keeps the count it was made with.</summary>
+    public static int subMeshCount = 1;
+
+    public Chunk? chunk;
+    public readonly ChunkMeshBuilderSet owner;
+    public readonly int sectionIndex;
+    public readonly int belowY;
+    public readonly int topY;
+
+    public readonly Buffer<Vector3> vertices;
+    public readonly Buffer<Vector3> normals;
+    public readonly Buffer<int>[] subMeshTriangles;
+    public readonly Buffer<Vector3> uvs;
+    public readonly LockedList<Vector2> lightUVs;
+    public readonly Buffer<Vector2> lightArray;
+    public readonly Buffer<Vector3> colliderVertices;
+    public readonly Buffer<int> colliderTriangles;
+    public readonly Buffer<Vector3> triggerVertices;
+    public readonly Buffer<int> triggerTriangles;
+
+    // The six chunks around the bound chunk, looked up once per calculation: border faces read them
+    // directly instead of going through the chunk dictionaries for every block.
+    readonly Chunk?[] neighbours = new Chunk?[(int)Direction.Last];
+    ChunkManager manager = null!;
+    Block[] definitions = [];
+    int width;
+    int height;
+    int squaredWidth;
+    bool calculated;
+    bool lit;
+    bool overLimit;
+
+    public ChunkMeshBuilder(int sectionIndex, ChunkMeshBuilderSet owner)
+    {
+        this.sectionIndex = sectionIndex;
+        this.owner = owner;
+        var sizes = ChunkManager.Instance ?? throw new InvalidOperationException("mesh builders need a running chunk manager");
+        int h = sizes.chunkHeight / sizes.meshCount;
+        belowY = sectionIndex * h - 1;
+        topY = sectionIndex * h + h - 1;
+        int capacity = Math.Min(InitialCapacity, MostVerticesPerBlock * h * sizes.chunkWidth * sizes.chunkWidth);
+        vertices = new(capacity);
+        normals = new(capacity);
+        uvs = new(capacity);
+        lightUVs = new(capacity);
+        lightArray = new(capacity);
+        colliderVertices = new(capacity);
+        colliderTriangles = new(capacity);
+        triggerVertices = new(capacity);
+        triggerTriangles = new(capacity);
+        subMeshTriangles = new Buffer<int>[Math.Max(subMeshCount, 1)];
+        for (int i = 0; i < subMeshTriangles.Length; i++) subMeshTriangles[i] = new Buffer<int>(capacity);
+    }
+
+    /// <summary>The section's arrays describe its blocks: the last calculation ran to the end.</summary>
+    public bool IsCalculated => calculated;
+
+    /// <summary>
+    /// Fills the arrays from the section's blocks, top layer first. Any error is logged and gives false;
+    /// the arrays then count as incomplete and <see cref="ApplySection"/> refuses them.
+    /// </summary>
+    public bool CalculateSection()
+    {
+        calculated = false;
+        try
+        {
+            Begin();
+            var source = chunk!;
+            var blocks = source.blocks;
+            var database = BlockDatabase.Instance!;
+            for (int y = topY; y > belowY; y--)
+            {
+                for (int x = 0; x < width; x++)
+                {
+                    for (int z = 0; z < width; z++)
+                    {
+                        int index = x + y * squaredWidth + z * width;
+                        var kind = blocks[index];
+                        if (kind <= BlockType.PlayerPlacedWater) continue; // nothing to draw; poured water has its own surface
+                        int cell = BoxCell(x, y, z);
+                        if (IsEnclosed(cell)) continue;
+                        var block = (uint)kind < (uint)definitions.Length ? definitions[(int)kind] : database.GetBlock(kind);
+                        if (block.customMesh) continue; // custom meshes are drawn from authored mesh data
+                        AddCube(block, x, y, z, cell, source.blockDirections[index]);
+                    }
+                }
+            }
+            lit = !LightingDisabled;
+            if (lit) AddLight(source);
+            calculated = true;
+            return true;
+        }
+        catch (NullReferenceException e)
+        {
+            Log.Error(e.Message + ", " + e.StackTrace);
+            return false;
+        }
+        catch (Exception e)
+        {
+            if (chunk.IsAlive()) Log.Error("Create Error: " + chunk.chunkIndex);
+            Log.Error(e.Message + ", " + e.StackTrace);
+            return false;
+        }
+    }
+
+    // The light pass appends through its locked list; the pairs are then copied into the plain buffer the
+    // mesh reads, which keeps its storage from chunk to chunk.
+    void AddLight(Chunk source)
+    {
+        LightingManager.PopulateLightList(vertices.Span, lightUVs, source);
+        int count = lightUVs.Count;
+        var light = lightArray.Append(count);
+        for (int i = 0; i < count; i++) light[i] = lightUVs.Get(i);
+    }
+
+    void Begin()
+    {
+        vertices.Clear();
+        normals.Clear();
+        uvs.Clear();
+        lightUVs.Clear();
+        lightArray.Clear();
+        foreach (var triangles in subMeshTriangles) triangles.Clear();
+        colliderVertices.Clear();
+        colliderTriangles.Clear();
+        triggerVertices.Clear();
+        triggerTriangles.Clear();
+        overLimit = false;
+
+        manager = ChunkManager.Instance!;
+        definitions = BlockDatabase.Instance!.blocks;
+        width = manager.chunkWidth;
+        height = manager.chunkHeight;
+        squaredWidth = manager.squaredWidth;
+        var source = chunk!;
+        for (int d = 0; d < neighbours.Length; d++) neighbours[d] = source.GetNeighbourChunk((Direction)d);
+        PrepareFaceTests();
+    }
+}

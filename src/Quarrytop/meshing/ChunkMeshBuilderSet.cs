@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop;
+
+/// <summary>
+/// The mesh builders of one chunk, one per section, lent to one chunk at a time by the chunk manager's
+/// pool. <see cref="Calculate"/> fills the sections' arrays on whichever thread calls it (the
+/// calculate-mesh worker, or the main thread for instant rebuilds); <see cref="Apply"/> hands them to the
+/// section meshes on the main thread.
+/// </summary>
+/// <remarks>
+/// The two phases exclude each other through one atomic phase value: a set is idle, calculating or
+/// applying, and a phase starts only from idle, so a worker can never fill arrays that the main thread is
+/// handing to a mesh. Binding and releasing happen under <see cref="ChunkManager.ChunkBuilderThreadLock"/>
+/// (the player's own set is bound on the main thread, where it is also used).
+/// </remarks>
+public sealed class ChunkMeshBuilderSet
+{
+    const int Idle = 0;
+    const int Calculating = 1;
+    const int Applying = 2;
+
+    public Chunk? chunk;
+    int phase;
+    public bool onlyDirtySections;
+    public volatile bool inUse;
+    public readonly bool[] sectionDirty;
+    public readonly ChunkMeshBuilder[] sections;
+
+    public ChunkMeshBuilderSet()
+    {
+        int count = ChunkManager.Instance?.meshCount ?? throw new InvalidOperationException("mesh builders need a running chunk manager");
+        sectionDirty = new bool[count];
+        sections = new ChunkMeshBuilder[count];
+        for (int i = 0; i < count; i++) sections[i] = new ChunkMeshBuilder(i, this);
+    }
+
+    public bool isCalculating => Volatile.Read(ref phase) == Calculating;
+
+    public bool isApplying => Volatile.Read(ref phase) == Applying;
+
+    /// <summary>Neither calculating nor applying, and not holding calculated arrays that wait to be
+    /// applied: the only state in which the pool may hand the set to another chunk.</summary>
+    internal bool CanBeStolen => Volatile.Read(ref phase) == Idle && chunk is { meshNeedsBuilt: false };
+
+    /// <summary>
+    /// Binds the set to <paramref name="target"/>. A chunk in the middle of an instant rebuild is left alone
+    /// unless <paramref name="force"/> is set. The chunk the set was bound to loses it.
+    /// </summary>
+    public void AssignToChunk(Chunk target, bool force)
+    {
+        if (target.buildingInstantly && !force) return;
+        // A chunk that has moved on to another set keeps it.
+        if (chunk is { } previous && previous.meshBuilder == this) previous.meshBuilder = null;
+        BindSections(target);
+        target.meshBuilder = this;
+        inUse = true;
+    }
+
+    /// <summary>Marks the sections a block change at local height <paramref name="y"/> touches: its own,
+    /// and the one above or below when the change is on the section's edge layer. Negative y marks all.
+    /// Every flag is rewritten.</summary>
+    public void MarkDirtySections(int y)
+    {
+        var sizes = ChunkManager.Instance!;
+        int h = sizes.chunkHeight / sizes.meshCount;
+        for (int i = 0; i < sectionDirty.Length; i++)
+        {
+            int bottom = i * h;
+            sectionDirty[i] = y < 0 || (bottom - 1 <= y && y <= bottom + h);
+        }
+    }
+
+    /// <summary>
+    /// Calculates every section, or only the dirty ones for the player's set. On success the chunk is
+    /// marked as waiting to be built. A failure is logged by the section and releases the set completely:
+    /// the chunk loses it and it is free for the pool again. A set that is already calculating or
+    /// applying refuses and changes nothing.
+    /// </summary>
+    public bool Calculate()
+    {
+        if (Interlocked.CompareExchange(ref phase, Calculating, Idle) != Idle) return false;
+        var target = chunk;
+        bool done = target is not null;
+        try
+        {
+            for (int i = 0; done && i < sections.Length; i++)
+            {
+                if (onlyDirtySections && !sectionDirty[i]) continue;
+                done = sections[i].CalculateSection();
+            }
+        }
+        catch (Exception e) when (e is not NullReferenceException)
+        {
+            done = false;
+            if (target.IsAlive()) Log.Error("Create Error: " + target.chunkIndex);
+            Log.Error(e.Message + ", " + e.StackTrace);
+        }
+        catch (NullReferenceException)
+        {
+            done = false;
+        }
+
+        if (done)
+        {
+            // Flagged before the set turns idle, so the pool never sees an idle set whose results wait.
+            target!.meshNeedsBuilt = true;
+            Volatile.Write(ref phase, Idle);
+            return true;
+        }
+        Volatile.Write(ref phase, Idle);
+        lock (ChunkManager.ChunkBuilderThreadLock) Release();
+        return false;
+    }
+
+    /// <summary>Hands every section (or only the dirty ones for the player's set) to its mesh. Main thread
+    /// only. False while the set is calculating, or when a section has nothing complete to apply.</summary>
+    public bool Apply()
+    {
+        Debug.Assert(Runtime.Current.IsMainThread, "section meshes are applied on the main thread");
+        if (Interlocked.CompareExchange(ref phase, Applying, Idle) != Idle) return false;
+        try
+        {
+            for (int i = 0; i < sections.Length; i++)
+            {
+                if (onlyDirtySections && !sectionDirty[i]) continue;
+                if (!sections[i].ApplySection()) return false;
+            }
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        finally
+        {
+            Volatile.Write(ref phase, Idle);
+        }
+    }
+
+    /// <summary>Unbinds the set from its chunk and frees it. Callers hold
+    /// <see cref="ChunkManager.ChunkBuilderThreadLock"/>.</summary>
+    internal void Release()
+    {
+        if (chunk is { } bound && bound.meshBuilder == this) bound.meshBuilder = null;
+        BindSections(null);
+        inUse = false;
+    }
+
+    void BindSections(Chunk? target)
+    {
+        chunk = target;
+        foreach (var section in sections) section.chunk = target;
+    }
+}

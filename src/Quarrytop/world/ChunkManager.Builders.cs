@@ -1,0 +1,94 @@
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Rendering;
+
+namespace Quarrytop;
+
+/// <summary>
+/// The pool of mesh-builder sets: sets are lent to chunks for their mesh calculation and given back when
+/// the chunk is built or removed, so the large scratch buffers exist at most
+/// <see cref="MaxMeshBuilders"/> + 1 times whatever the number of loaded chunks.
+/// </summary>
+/// <remarks>
+/// Lending runs on the calculate-mesh worker, releases on the main thread; both hold
+/// <see cref="ChunkBuilderThreadLock"/>, so a set is never lent twice. The player's own set is never lent.
+/// </remarks>
+public sealed partial class ChunkManager
+{
+    public const int MaxMeshBuilders = 150;
+    const int InitialMeshBuilders = 75;
+
+    /// <summary>Guards binding and releasing of mesh builders and the destruction of chunk objects.</summary>
+    public static readonly Lock ChunkBuilderThreadLock = new();
+
+    /// <summary>The chunk render materials, one per sub-mesh: opaque, cutout, water.</summary>
+    public Material[] chunkMaterials = [];
+
+    /// <summary>Number of rings of the streaming queues; the view distance in chunks.</summary>
+    public int maxSpawnRange = 8;
+
+    public readonly List<ChunkMeshBuilderSet> meshBuilders = new(InitialMeshBuilders);
+
+    /// <summary>The set reserved for the player's own edits; it recalculates only the sections an edit touched.</summary>
+    public ChunkMeshBuilderSet? playerDedicatedBuilder;
+
+    /// <summary>Creates the pool's first sets and the player's set, one sub-mesh per chunk material.
+    /// Called once when the world starts, before any chunk is meshed.</summary>
+    public void InitialiseMeshBuilders()
+    {
+        ChunkMeshBuilder.subMeshCount = chunkMaterials.Length;
+        lock (ChunkBuilderThreadLock)
+        {
+            for (int i = meshBuilders.Count; i < InitialMeshBuilders; i++) meshBuilders.Add(new ChunkMeshBuilderSet());
+            playerDedicatedBuilder ??= new ChunkMeshBuilderSet { onlyDirtySections = true };
+        }
+    }
+
+    /// <summary>
+    /// Lends a set to <paramref name="chunk"/>; the result is seen in its <see cref="Chunk.meshBuilder"/>.
+    /// A free set is taken first, then a new one while the pool is below its limit. A full pool gives an
+    /// urgent chunk (in the inner half of the rings) the set of the least urgent chunk, provided that set
+    /// is idle and its chunk is not waiting to be built; the robbed chunk is sent back to be calculated.
+    /// </summary>
+    public void GetMeshBuilder(Chunk chunk)
+    {
+        lock (ChunkBuilderThreadLock)
+        {
+            ChunkMeshBuilderSet? victim = null;
+            int worst = chunk.spawnPriority;
+            foreach (var set in meshBuilders)
+            {
+                if (!set.inUse)
+                {
+                    set.AssignToChunk(chunk, force: false);
+                    return;
+                }
+                if (set.CanBeStolen && set.chunk!.spawnPriority > worst)
+                {
+                    victim = set;
+                    worst = set.chunk.spawnPriority;
+                }
+            }
+
+            if (meshBuilders.Count < MaxMeshBuilders)
+            {
+                var created = new ChunkMeshBuilderSet();
+                meshBuilders.Add(created);
+                created.AssignToChunk(chunk, force: false);
+                return;
+            }
+
+            // A chunk in an instant rebuild cannot take a set, so it must not rob one either.
+            if (victim is null || chunk.buildingInstantly || chunk.spawnPriority >= maxSpawnRange / 2) return;
+            Log.Warning("Builder stolen. If you see this a lot you should up your ChunkManager.MaxMeshBuilders");
+            var robbed = victim.chunk!;
+            robbed.meshNeedsCalculated = true;
+            robbed.meshBuilder = null;
+            RequeueForMeshCalculation(robbed);
+            victim.AssignToChunk(chunk, force: false);
+        }
+    }
+
+    /// <summary>Puts a chunk that lost its set back into the calculate-mesh queue of its ring; supplied by
+    /// the streaming queues.</summary>
+    partial void RequeueForMeshCalculation(Chunk chunk);
+}
