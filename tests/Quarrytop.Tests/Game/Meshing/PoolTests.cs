@@ -1,0 +1,155 @@
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop.Tests.Game.Meshing;
+
+[Collection("Engine")]
+public class PoolTests
+{
+    const string StolenWarning = "Builder stolen. If you see this a lot you should up your ChunkManager.MaxMeshBuilders";
+
+    // Small chunks keep 150 lent sets cheap.
+    static MeshWorld SmallWorld() => new(chunkWidth: 4, chunkHeight: 4);
+
+    /// <summary>Lends a set to each of <paramref name="count"/> new chunks in ring 2.</summary>
+    static List<Chunk> LendAll(MeshWorld world, int count)
+    {
+        var chunks = new List<Chunk>();
+        for (int i = 0; i < count; i++)
+        {
+            var chunk = world.AddChunk(i, 0, 0);
+            chunk.spawnPriority = 2;
+            world.Manager.GetMeshBuilder(chunk);
+            chunks.Add(chunk);
+        }
+        return chunks;
+    }
+
+    [Fact]
+    public void ThePoolGrowsPastItsFirstSetsUpToTheLimitAndNeverLendsThePlayersSet()
+    {
+        using var world = SmallWorld();
+        var manager = world.Manager;
+        Assert.Equal(75, manager.meshBuilders.Count);
+
+        var chunks = LendAll(world, 76);
+        Assert.Equal(76, manager.meshBuilders.Count);
+        chunks.AddRange(LendAll(world, 74));
+        var late = world.AddChunk(0, 1, 0);
+        late.spawnPriority = 2;
+        manager.GetMeshBuilder(late);
+
+        Assert.Equal(ChunkManager.MaxMeshBuilders, manager.meshBuilders.Count);
+        Assert.Null(late.meshBuilder);
+        Assert.Equal(150, chunks.Select(c => c.meshBuilder).Distinct().Count());
+        Assert.All(chunks, c => Assert.True(c.meshBuilder!.inUse && c.meshBuilder.chunk == c && c.meshBuilder != manager.playerDedicatedBuilder));
+        Assert.DoesNotContain(StolenWarning, world.Scene.LogSink.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    // ring of the asking chunk; rings given to lent chunks 10, 20 and 30 (the rest are in ring 2); the chunk robbed
+    [InlineData(3, 6, 7, 7, 20)] // the first of the least urgent
+    [InlineData(0, 6, 7, 7, 20)]
+    [InlineData(3, 6, 3, 2, 10)]
+    [InlineData(4, 6, 7, 7, -1)] // the asking chunk is not in the inner half of 8 rings
+    [InlineData(3, 3, 2, 3, -1)] // nobody is less urgent than the asking chunk
+    public void AFullPoolLetsAnUrgentChunkTakeTheSetOfTheLeastUrgent(int askingRing, int ring10, int ring20, int ring30, int robbedIndex)
+    {
+        using var world = SmallWorld();
+        world.Manager.maxSpawnRange = 8;
+        var chunks = LendAll(world, 150);
+        (chunks[10].spawnPriority, chunks[20].spawnPriority, chunks[30].spawnPriority) = (ring10, ring20, ring30);
+        var sets = chunks.Select(c => c.meshBuilder).ToList();
+        var asking = world.AddChunk(0, 1, 0);
+        asking.spawnPriority = askingRing;
+
+        world.Manager.GetMeshBuilder(asking);
+
+        var warnings = world.Scene.LogSink.Messages(LogLevel.Warning);
+        if (robbedIndex < 0)
+        {
+            Assert.Null(asking.meshBuilder);
+            Assert.Empty(warnings);
+            Assert.Equal(sets, chunks.Select(c => c.meshBuilder));
+            return;
+        }
+        var robbed = chunks[robbedIndex];
+        Assert.Same(sets[robbedIndex], asking.meshBuilder);
+        Assert.Same(asking, asking.meshBuilder!.chunk);
+        Assert.Null(robbed.meshBuilder);
+        Assert.True(robbed.meshNeedsCalculated);
+        Assert.Equal([StolenWarning], warnings);
+    }
+
+    [Fact]
+    public void ASetWaitingToBeBuiltIsNeverTaken()
+    {
+        using var world = SmallWorld();
+        var chunks = LendAll(world, 150);
+        chunks[20].spawnPriority = 7;
+        chunks[30].spawnPriority = 7;
+        chunks[40].spawnPriority = 6;
+        Assert.True(chunks[20].meshBuilder!.Calculate()); // calculated: waits for the main thread to build it
+        chunks[30].meshNeedsBuilt = true;
+        var asking = world.AddChunk(0, 1, 0);
+
+        world.Manager.GetMeshBuilder(asking);
+
+        Assert.NotNull(chunks[20].meshBuilder);
+        Assert.NotNull(chunks[30].meshBuilder);
+        Assert.Null(chunks[40].meshBuilder);
+        Assert.Same(asking, asking.meshBuilder!.chunk);
+    }
+
+    [Fact]
+    public void AChunkInAnInstantRebuildGetsNoSetAndRobsNobody()
+    {
+        using var world = SmallWorld();
+        var chunks = LendAll(world, 150);
+        chunks[20].spawnPriority = 7;
+        var asking = world.AddChunk(0, 1, 0);
+        asking.buildingInstantly = true;
+
+        world.Manager.GetMeshBuilder(asking);
+
+        Assert.Null(asking.meshBuilder);
+        Assert.Same(chunks[20], chunks[20].meshBuilder!.chunk);
+        Assert.True(chunks[20].meshBuilder!.inUse);
+    }
+
+    [Fact]
+    public void AReleasedSetIsFreeAndLentAgain()
+    {
+        using var world = SmallWorld();
+        var first = LendAll(world, 2);
+        var set = first[0].meshBuilder!;
+
+        first[0].ReleaseMeshBuilder();
+
+        Assert.Null(first[0].meshBuilder);
+        Assert.False(set.inUse);
+        Assert.Null(set.chunk);
+        var next = world.AddChunk(0, 1, 0);
+        world.Manager.GetMeshBuilder(next);
+        Assert.Same(set, next.meshBuilder);
+    }
+
+    [Fact]
+    public void BindingMovesTheSetAndOnlyAForcedBindingReachesAChunkInAnInstantRebuild()
+    {
+        using var world = SmallWorld();
+        var set = world.Manager.playerDedicatedBuilder!;
+        var first = world.AddChunk();
+        var second = world.AddChunk(1, 0, 0);
+        second.buildingInstantly = true;
+
+        set.AssignToChunk(first, force: false);
+        set.AssignToChunk(second, force: false);
+        Assert.Same(first, set.chunk);
+
+        set.AssignToChunk(second, force: true);
+        Assert.Same(second, set.chunk);
+        Assert.Same(set, second.meshBuilder);
+        Assert.Null(first.meshBuilder);
+        Assert.All(set.sections, section => Assert.Same(second, section.chunk));
+    }
+}
