@@ -1,0 +1,93 @@
+using BenchmarkDotNet.Attributes;
+using Quarrytop.Content;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Rendering;
+
+namespace Quarrytop.Bench.Meshing;
+
+/// <summary>
+/// Mesh calculation of one 16³ chunk on one thread: a typical surface chunk (grass over dirt over stone,
+/// rolling by a few blocks, its neighbours loaded) and the worst case, a 3D checkerboard of stone where
+/// every block shows all six faces.
+/// </summary>
+[MemoryDiagnoser]
+public class MeshBenchmarks
+{
+    Runtime runtime = null!;
+    ChunkMeshBuilderSet surface = null!;
+    ChunkMeshBuilderSet checkerboard = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        runtime = new Runtime();
+        runtime.Scenes.Register("Bench", () =>
+        {
+            var world = new SceneObject("World");
+            world.AddComponent<WorldSettings>();
+            world.AddComponent<RegionData>().regionSize = 24;
+            world.AddComponent<BlockDatabase>().blocks =
+                BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName)).blocks;
+            var manager = world.AddComponent<ChunkManager>();
+            manager.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
+        });
+        runtime.LoadFirstScene("Bench");
+        runtime.RunFrame(0.02);
+        ChunkManager.Instance!.InitialiseMeshBuilders();
+
+        for (int x = -1; x <= 1; x++)
+            for (int z = -1; z <= 1; z++)
+                FillSurface(AddChunk(x, 0, z));
+        surface = Bind(ChunkManager.Instance.GetChunk(default, 0, 0, 0)!);
+
+        var board = AddChunk(5, 0, 0);
+        for (int y = 0; y < 16; y++)
+            for (int z = 0; z < 16; z++)
+                for (int x = 0; x < 16; x++)
+                    board.SetBlock(x, y, z, (x + y + z) % 2 == 0 ? BlockType.Stone : BlockType.Air);
+        checkerboard = Bind(board);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => runtime.Dispose();
+
+    [Benchmark]
+    public bool TypicalSurfaceChunk() => surface.Calculate();
+
+    [Benchmark]
+    public bool CheckerboardChunk() => checkerboard.Calculate();
+
+    static Chunk AddChunk(int x, int y, int z)
+    {
+        var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
+        chunk.Initialise(default, new IntVector3(x, y, z), 0);
+        chunk.terrainNeedsGenerated = false;
+        return chunk;
+    }
+
+    // Ground between heights 6 and 10 from a smooth wave over world x and z, grass on dirt on stone, air above.
+    static void FillSurface(Chunk chunk)
+    {
+        for (int z = 0; z < 16; z++)
+        {
+            for (int x = 0; x < 16; x++)
+            {
+                int wx = chunk.indexX + x, wz = chunk.indexZ + z;
+                int ground = 8 + (int)MathF.Round(2 * MathF.Sin(wx * 0.35f) * MathF.Cos(wz * 0.25f));
+                for (int y = 0; y < 16; y++)
+                {
+                    var kind = y > ground ? BlockType.Air : y == ground ? BlockType.Grass : y > ground - 3 ? BlockType.Dirt : BlockType.Stone;
+                    chunk.SetBlock(x, y, z, kind);
+                }
+            }
+        }
+    }
+
+    static ChunkMeshBuilderSet Bind(Chunk chunk)
+    {
+        ChunkManager.Instance!.GetMeshBuilder(chunk);
+        var set = chunk.meshBuilder!;
+        if (!set.Calculate()) throw new InvalidOperationException("the benchmark chunk did not mesh");
+        return set;
+    }
+}
