@@ -40,9 +40,11 @@ public sealed class ChunkMeshBuilderSet
 
     public bool isApplying => Volatile.Read(ref phase) == Applying;
 
+    internal bool IsIdle => Volatile.Read(ref phase) == Idle;
+
     /// <summary>Neither calculating nor applying, and not holding calculated arrays that wait to be
     /// applied: the only state in which the pool may hand the set to another chunk.</summary>
-    internal bool CanBeStolen => Volatile.Read(ref phase) == Idle && chunk is { meshNeedsBuilt: false };
+    internal bool CanBeStolen => IsIdle && chunk is { meshNeedsBuilt: false };
 
     /// <summary>
     /// Binds the set to <paramref name="target"/>. A chunk in the middle of an instant rebuild is left alone

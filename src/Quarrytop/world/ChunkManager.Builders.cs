@@ -45,7 +45,7 @@ public sealed partial class ChunkManager
 
     /// <summary>
     /// Lends a set to <paramref name="chunk"/>; the result is seen in its <see cref="Chunk.meshBuilder"/>.
-    /// A free set is taken first, then a new one while the pool is below its limit. A full pool gives an
+    /// A free set that is not still calculating or applying is taken first, then a new one while the pool is below its limit. A full pool gives an
     /// urgent chunk (in the inner half of the rings) the set of the least urgent chunk, provided that set
     /// is idle and its chunk is not waiting to be built; the robbed chunk is sent back to be calculated.
     /// </summary>
@@ -57,7 +57,7 @@ public sealed partial class ChunkManager
             int worst = chunk.spawnPriority;
             foreach (var set in meshBuilders)
             {
-                if (!set.inUse)
+                if (!set.inUse && set.IsIdle)
                 {
                     set.AssignToChunk(chunk, force: false);
                     return;

@@ -15,7 +15,7 @@ public sealed class MeshWorld : IDisposable
 
     readonly WorldFixture world;
 
-    public MeshWorld(int chunkWidth = 16, int chunkHeight = 16, int meshCount = 2)
+    public MeshWorld(int chunkWidth = 16, int chunkHeight = 16, int meshCount = 2, bool lighting = false, bool lightingDisabled = false)
     {
         world = new WorldFixture(chunkWidth, chunkHeight);
         // Loaded afresh, so a test may change a definition without touching another test's table.
@@ -23,7 +23,15 @@ public sealed class MeshWorld : IDisposable
         Manager.meshCount = meshCount;
         Manager.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
         Manager.InitialiseMeshBuilders();
+        if (lighting || lightingDisabled)
+        {
+            Lighting = new Quarrytop.Engine.Core.SceneObject("Lighting").AddComponent<LightingManager>();
+            Lighting.disableAllLighting = lightingDisabled;
+            world.Scene.Step();
+        }
     }
+
+    public LightingManager? Lighting { get; }
 
     public ChunkManager Manager => world.Manager;
 
