@@ -57,34 +57,35 @@ public sealed partial class ChunkMeshBuilder
             if (y == belowY || y == topY + 1) continue; // only their cells straight above or below the section count
 
             // The strips beside the section's sides, from the horizontal neighbours.
-            for (int i = 0; i < width; i++)
-            {
-                int row = layer + (i + 1) * boxWidth;
-                visibilityBox[row] = VisibilityOf(GetBlockTypeAcross(-1, y, i));
-                visibilityBox[row + width + 1] = VisibilityOf(GetBlockTypeAcross(width, y, i));
-                visibilityBox[layer + i + 1] = VisibilityOf(GetBlockTypeAcross(i, y, -1));
-                visibilityBox[layer + (width + 1) * boxWidth + i + 1] = VisibilityOf(GetBlockTypeAcross(i, y, width));
-            }
+            int row = y * squaredWidth;
+            CopyStrip(neighbours[(int)Direction.Left], row + width - 1, width, layer + boxWidth, boxWidth);
+            CopyStrip(neighbours[(int)Direction.Right], row, width, layer + boxWidth + width + 1, boxWidth);
+            CopyStrip(neighbours[(int)Direction.Back], row + (width - 1) * width, 1, layer + 1, 1);
+            CopyStrip(neighbours[(int)Direction.Front], row, 1, layer + (width + 1) * boxWidth + 1, 1);
         }
     }
 
-    /// <summary>Fills the inner cells of one box layer from layer <paramref name="y"/> of
-    /// <paramref name="source"/>; a chunk that is not loaded reads as <see cref="BlockType.Uncalculated"/>.</summary>
+    /// <summary>Fills the inner cells of one box layer from layer <paramref name="y"/> of <paramref name="source"/>.</summary>
     void CopyLayer(Chunk? source, int y, int layer)
     {
+        for (int z = 0; z < width; z++)
+            CopyStrip(source, y * squaredWidth + z * width, 1, layer + (z + 1) * boxWidth + 1, 1);
+    }
+
+    /// <summary>Fills <see cref="width"/> box cells, <paramref name="boxStride"/> apart, from blocks of
+    /// <paramref name="source"/> <paramref name="stride"/> apart; a chunk that is not loaded reads as
+    /// <see cref="BlockType.Uncalculated"/>.</summary>
+    void CopyStrip(Chunk? source, int start, int stride, int boxStart, int boxStride)
+    {
+        var box = visibilityBox;
         if (source is null)
         {
-            for (int z = 0; z < width; z++)
-                visibilityBox.AsSpan(layer + (z + 1) * boxWidth + 1, width).Fill(faceVisibility[(int)BlockType.Uncalculated]);
+            byte unloaded = faceVisibility[(int)BlockType.Uncalculated];
+            for (int i = 0; i < width; i++) box[boxStart + i * boxStride] = unloaded;
             return;
         }
         var blocks = source.blocks;
-        for (int z = 0; z < width; z++)
-        {
-            int from = y * squaredWidth + z * width;
-            int to = layer + (z + 1) * boxWidth + 1;
-            for (int x = 0; x < width; x++) visibilityBox[to + x] = VisibilityOf(blocks[from + x]);
-        }
+        for (int i = 0; i < width; i++) box[boxStart + i * boxStride] = VisibilityOf(blocks[start + i * stride]);
     }
 
     int BoxCell(int x, int y, int z) => x + 1 + (z + 1) * boxWidth + (y - belowY) * boxLayer;
@@ -194,6 +195,7 @@ public sealed partial class ChunkMeshBuilder
             positions[i] = new Vector3(x + corner.X, floor + corner.Y * height, z + corner.Z);
         }
         normals.Append(4).Fill(normal);
+        AddFaceLight(face, x, y, z, onCorners: height == 1f);
     }
 
     /// <summary>The rest of a face whose four vertices were just written: its collider quad when the block

@@ -42,6 +42,7 @@ public sealed partial class ChunkMeshBuilder
     public readonly Buffer<Vector3> normals;
     public readonly Buffer<int>[] subMeshTriangles;
     public readonly Buffer<Vector3> uvs;
+    /// <summary>Light pairs of the section's distinct vertex positions; <see cref="lightArray"/> has one per vertex.</summary>
     public readonly LockedList<Vector2> lightUVs;
     public readonly Buffer<Vector2> lightArray;
     public readonly Buffer<Vector3> colliderVertices;
@@ -75,6 +76,8 @@ public sealed partial class ChunkMeshBuilder
         uvs = new(capacity);
         lightUVs = new(capacity);
         lightArray = new(capacity);
+        lightPoints = new(capacity);
+        vertexLightPoints = new(capacity);
         colliderVertices = new(capacity);
         colliderTriangles = new(capacity);
         triggerVertices = new(capacity);
@@ -134,16 +137,6 @@ public sealed partial class ChunkMeshBuilder
         }
     }
 
-    // The light pass appends through its locked list; the pairs are then copied into the plain buffer the
-    // mesh reads, which keeps its storage from chunk to chunk.
-    void AddLight(Chunk source)
-    {
-        LightingManager.PopulateLightList(vertices.Span, lightUVs, source);
-        int count = lightUVs.Count;
-        var light = lightArray.Append(count);
-        for (int i = 0; i < count; i++) light[i] = lightUVs.Get(i);
-    }
-
     void Begin()
     {
         vertices.Clear();
@@ -166,5 +159,6 @@ public sealed partial class ChunkMeshBuilder
         var source = chunk!;
         for (int d = 0; d < neighbours.Length; d++) neighbours[d] = source.GetNeighbourChunk((Direction)d);
         PrepareFaceTests();
+        BeginLight();
     }
 }

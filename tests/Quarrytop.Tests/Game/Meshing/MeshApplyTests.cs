@@ -118,26 +118,48 @@ public class MeshApplyTests
                 chunk.SetBlock(x, 12, z, BlockType.Stone); // a roof: everything below it is in the dark
         chunk.SetBlock(5, 3, 7, BlockType.Stone);
         chunk.SetBlock(5, 13, 7, BlockType.Stone);
+        chunk.SetBlock(6, 13, 7, BlockType.Water);
+        chunk.SetBlock(9, 11, 2, BlockType.OakLeaves);
+        chunk.SetBlock(0, 11, 0, BlockType.Stone);
         LightingManager.PopulateInitialLightLevels(chunk);
         LightingManager.CalculateLight(chunk, false);
 
         var set = world.Calculate(chunk);
         Assert.True(set.Apply());
 
+        // Light is worked out once per shared corner: the same pairs as vertex by vertex, also when the
+        // builder is refilled after a change.
+        AssertLightPerVertex(set, chunk);
+        chunk.SetBlock(3, 13, 3, BlockType.Stone);
+        Assert.True(set.Calculate());
+        AssertLightPerVertex(set, chunk);
+        chunk.SetBlock(3, 13, 3, BlockType.Air);
+        Assert.True(set.Calculate());
+        AssertLightPerVertex(set, chunk);
         var below = set.sections[0];
-        Assert.Equal(24, below.lightArray.Count);
-        Assert.All(below.lightArray.Span.ToArray(), pair => Assert.Equal(Vector2.Zero, pair));
+        for (int v = 0; v < below.vertices.Count; v++)
+            if (below.vertices[v].Y < 4) Assert.Equal(Vector2.Zero, below.lightArray[v]);
         var above = set.sections[1];
         Assert.Equal(above.vertices.Count, above.lightArray.Count);
         int topCorners = 0;
         for (int v = 0; v < above.vertices.Count; v++)
         {
-            if (above.vertices[v].Y != 13.5f) continue;
+            if (above.vertices[v] is not { Y: 13.5f, X: 4.5f }) continue; // the top corners away from the water
             Assert.Equal(Vector2.One, above.lightArray[v]);
             topCorners++;
         }
-        Assert.Equal(12, topCorners); // the top face and the upper corners of the four sides
+        Assert.Equal(6, topCorners); // two each on the top and the left face, one each on the front and back
         Assert.Equal(above.lightArray.Span.ToArray(), chunk.meshFilters[1]!.Mesh!.Uv1.ToArray());
+    }
+
+    static void AssertLightPerVertex(ChunkMeshBuilderSet set, Chunk chunk)
+    {
+        foreach (var section in set.sections)
+        {
+            var each = new LockedList<Vector2>();
+            LightingManager.PopulateLightList(section.vertices.Span, each, chunk);
+            Assert.Equal(each.ToArray(), section.lightArray.Span.ToArray());
+        }
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Quarrytop;
+
+public sealed partial class ChunkMeshBuilder
+{
+    // A vertex's light depends on its position alone, and a cube corner is shared by up to a dozen
+    // vertices (three faces of each block around it), so light is worked out once per distinct corner:
+    // every vertex records which entry of lightPoints it reads. Corners are found through a grid over the
+    // section's cell corners, stamped per calculation instead of cleared. Vertices off the grid get an
+    // entry of their own.
+    readonly Buffer<Vector3> lightPoints;
+    readonly Buffer<int> vertexLightPoints;
+    int[] cornerPoints = [];
+    int[] cornerStamps = [];
+    int stamp;
+    int cornerWidth;
+    int cornerLayer;
+
+    // Per face, in Direction order, the grid step from a block's lowest corner to each of its four corners.
+    readonly int[] cornerSteps = new int[(int)Direction.Last * 4];
+
+    void BeginLight()
+    {
+        lightPoints.Clear();
+        vertexLightPoints.Clear();
+        cornerWidth = width + 1;
+        cornerLayer = cornerWidth * cornerWidth;
+        int cells = cornerLayer * (topY - belowY + 1);
+        if (cornerStamps.Length != cells)
+        {
+            cornerPoints = new int[cells];
+            cornerStamps = new int[cells];
+            stamp = 0;
+        }
+        for (int face = 0; face < (int)Direction.Last; face++)
+        {
+            var corners = CubeFaces.CornersOf((Direction)face);
+            for (int i = 0; i < 4; i++)
+            {
+                var corner = corners[i];
+                cornerSteps[face * 4 + i] = (int)(corner.X + 0.5f) + (int)(corner.Z + 0.5f) * cornerWidth + (int)corner.Y * cornerLayer;
+            }
+        }
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(cornerStamps);
+            stamp = 1;
+        }
+    }
+
+    /// <summary>Records the light entries of the four vertices just written for <paramref name="face"/> of
+    /// the block at (x, y, z): on the corner grid for whole cubes, one entry each otherwise.</summary>
+    void AddFaceLight(Direction face, int x, int y, int z, bool onCorners)
+    {
+        var positions = vertices.Span[^4..];
+        var entries = vertexLightPoints.Append(4);
+        if (!onCorners)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                entries[i] = lightPoints.Count;
+                lightPoints.Add(positions[i]);
+            }
+            return;
+        }
+        int lowest = x + z * cornerWidth + (y - belowY - 1) * cornerLayer;
+        var steps = cornerSteps.AsSpan((int)face * 4, 4);
+        for (int i = 0; i < 4; i++)
+        {
+            int cell = lowest + steps[i];
+            if (cornerStamps[cell] != stamp)
+            {
+                cornerStamps[cell] = stamp;
+                cornerPoints[cell] = lightPoints.Count;
+                lightPoints.Add(positions[i]);
+            }
+            entries[i] = cornerPoints[cell];
+        }
+    }
+
+    // The light pass appends through its locked list, one pair per distinct point; each vertex then copies
+    // its point's pair into the plain buffer the mesh reads, which keeps its storage from chunk to chunk.
+    void AddLight(Chunk source)
+    {
+        LightingManager.PopulateLightList(lightPoints.Span, lightUVs, source);
+        var points = vertexLightPoints.Span;
+        var light = lightArray.Append(points.Length);
+        for (int i = 0; i < points.Length; i++) light[i] = lightUVs.Get(points[i]);
+    }
+}
