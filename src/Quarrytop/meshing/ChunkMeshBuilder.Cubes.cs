@@ -147,21 +147,21 @@ public sealed partial class ChunkMeshBuilder
         if ((uint)x < (uint)width && (uint)y < (uint)height && (uint)z < (uint)width) return source.blocks[x + y * squaredWidth + z * width];
 
         Direction step;
-        if (x == -1) (step, x) = (Direction.Left, width - 1);
-        else if (x == width) (step, x) = (Direction.Right, 0);
-        else if (y == -1) (step, y) = (Direction.Bottom, height - 1);
-        else if (y == height) (step, y) = (Direction.Top, 0);
-        else if (z == -1) (step, z) = (Direction.Back, width - 1);
-        else (step, z) = (Direction.Front, 0);
+        int ax = x, ay = y, az = z;
+        if (x == -1) (step, ax) = (Direction.Left, width - 1);
+        else if (x == width) (step, ax) = (Direction.Right, 0);
+        else if (y == -1) (step, ay) = (Direction.Bottom, height - 1);
+        else if (y == height) (step, ay) = (Direction.Top, 0);
+        else if (z == -1) (step, az) = (Direction.Back, width - 1);
+        else (step, az) = (Direction.Front, 0);
 
         // One step across a single face uses the cached neighbour; anything farther takes the general read.
-        if ((uint)x < (uint)width && (uint)y < (uint)height && (uint)z < (uint)width)
+        if ((uint)ax < (uint)width && (uint)ay < (uint)height && (uint)az < (uint)width)
         {
             var across = neighbours[(int)step];
-            return across is null ? BlockType.Uncalculated : across.blocks[x + y * squaredWidth + z * width];
+            return across is null ? BlockType.Uncalculated : across.blocks[ax + ay * squaredWidth + az * width];
         }
-        var offset = IntVector3.Offset(step);
-        return source.GetBlockType(x - offset.x * width, y - offset.y * height, z - offset.z * width);
+        return source.GetBlockType(x, y, z);
     }
 
     /// <summary>True when <paramref name="count"/> more vertices fit the section. The first time the section
@@ -249,7 +249,7 @@ public sealed partial class ChunkMeshBuilder
     }
 
     /// <summary>The inner side of a face: its corners again, facing inwards, with the texture of
-    /// <paramref name="textureFace"/> (top and bottom always show their own).</summary>
+    /// <paramref name="textureFace"/>.</summary>
     public void AddFaceBackside(Block block, Direction face, int x, int y, int z, Direction textureFace, float height)
     {
         WriteFaceVertices(face, x, y, z, height, -CubeFaces.NormalOf(face));

@@ -149,6 +149,25 @@ public class MeshCubeTests
         Assert.Equal(vertices, set.sections[y / 8].vertices.Count);
     }
 
+    [Theory]
+    // a read one step outside on one axis, or outside on two axes, lands in the chunk holding the cell
+    [InlineData(-1, 5, 3, -1, 0, 0, 15, 5, 3)]
+    [InlineData(16, 5, 3, 1, 0, 0, 0, 5, 3)]
+    [InlineData(4, -1, 3, 0, -1, 0, 4, 15, 3)]
+    [InlineData(-1, -1, 3, -1, -1, 0, 15, 15, 3)]
+    [InlineData(16, 5, -1, 1, 0, -1, 0, 5, 15)]
+    public void ReadsAcrossTheBorderReachTheChunkHoldingTheCell(int x, int y, int z, int cx, int cy, int cz, int lx, int ly, int lz)
+    {
+        using var world = new MeshWorld();
+        var chunk = world.AddChunk();
+        world.AddChunk(cx, cy, cz).SetBlock(lx, ly, lz, BlockType.Gravel);
+        if (cy != 0 || cz != 0) world.AddChunk(cx, 0, 0); // the general read steps along x first
+        var section = world.Calculate(chunk).sections[0];
+
+        Assert.Equal(BlockType.Gravel, section.GetBlockTypeAcross(x, y, z));
+        Assert.Equal(BlockType.Uncalculated, section.GetBlockTypeAcross(x, y, z + 32)); // no chunk there
+    }
+
     public static TheoryData<Direction, int[]> FacingCases => new()
     {
         // stored facing, then the texture shown on the Top, Bottom, Right, Left, Front and Back faces
