@@ -187,15 +187,19 @@ public sealed partial class ChunkMeshBuilder
     void WriteFaceVertices(Direction face, int x, int y, int z, float height, Vector3 normal)
     {
         var corners = CubeFaces.CornersOf(face);
+        var steps = cornerSteps.AsSpan((int)face * 4, 4);
         var positions = vertices.Append(4);
+        var lightEntries = vertexLightPoints.Append(4);
         float floor = y - 0.5f;
+        bool onCorners = height == 1f;
+        int lowest = x + z * cornerWidth + (y - belowY - 1) * cornerLayer;
         for (int i = 0; i < 4; i++)
         {
             var corner = corners[i];
-            positions[i] = new Vector3(x + corner.X, floor + corner.Y * height, z + corner.Z);
+            var position = positions[i] = new Vector3(x + corner.X, floor + corner.Y * height, z + corner.Z);
+            lightEntries[i] = onCorners ? CornerLightPoint(lowest + steps[i], position) : LoneLightPoint(position);
         }
         normals.Append(4).Fill(normal);
-        AddFaceLight(face, x, y, z, onCorners: height == 1f);
     }
 
     /// <summary>The rest of a face whose four vertices were just written: its collider quad when the block

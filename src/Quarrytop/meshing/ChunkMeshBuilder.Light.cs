@@ -49,34 +49,22 @@ public sealed partial class ChunkMeshBuilder
         }
     }
 
-    /// <summary>Records the light entries of the four vertices just written for <paramref name="face"/> of
-    /// the block at (x, y, z): on the corner grid for whole cubes, one entry each otherwise.</summary>
-    void AddFaceLight(Direction face, int x, int y, int z, bool onCorners)
+    /// <summary>The light entry of a vertex at <paramref name="position"/> on corner <paramref name="cell"/>
+    /// of the grid: the corner's entry, made by its first vertex.</summary>
+    int CornerLightPoint(int cell, Vector3 position)
     {
-        var positions = vertices.Span[^4..];
-        var entries = vertexLightPoints.Append(4);
-        if (!onCorners)
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                entries[i] = lightPoints.Count;
-                lightPoints.Add(positions[i]);
-            }
-            return;
-        }
-        int lowest = x + z * cornerWidth + (y - belowY - 1) * cornerLayer;
-        var steps = cornerSteps.AsSpan((int)face * 4, 4);
-        for (int i = 0; i < 4; i++)
-        {
-            int cell = lowest + steps[i];
-            if (cornerStamps[cell] != stamp)
-            {
-                cornerStamps[cell] = stamp;
-                cornerPoints[cell] = lightPoints.Count;
-                lightPoints.Add(positions[i]);
-            }
-            entries[i] = cornerPoints[cell];
-        }
+        if (cornerStamps[cell] == stamp) return cornerPoints[cell];
+        cornerStamps[cell] = stamp;
+        int entry = cornerPoints[cell] = lightPoints.Count;
+        lightPoints.Add(position);
+        return entry;
+    }
+
+    /// <summary>The light entry of a vertex off the corner grid: one of its own.</summary>
+    int LoneLightPoint(Vector3 position)
+    {
+        lightPoints.Add(position);
+        return lightPoints.Count - 1;
     }
 
     // The light pass appends through its locked list, one pair per distinct point; each vertex then copies
