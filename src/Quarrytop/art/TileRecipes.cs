@@ -201,7 +201,7 @@ static class TileRecipes
         ["reed"] = Tile((Reed(4), Cane)),
         ["poppy"] = Tile((Stem(7), Sprout), (Blossom(7.5f, 5.5f, 3.3f), Poppy)),
         ["tulip"] = Tile((Stem(8), Sprout), (Sprite(5, 2, TulipCup), Tulip)),
-        ["deadbush"] = Tile((Twigs(), DeadBush)),
+        ["deadbush"] = Tile((Twigs(5), DeadBush)),
 
         ["wool_black"] = Wool("1d1d21"),
         ["wool_blue"] = Wool("3c44aa"),

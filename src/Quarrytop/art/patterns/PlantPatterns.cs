@@ -33,28 +33,31 @@ static partial class Patterns
         }
     };
 
-    /// <summary>Stalks of grain four texels apart, with heads of alternating kernels and an accent awn on top.</summary>
+    /// <summary>Stalks of grain four texels apart, each topped by a head two kernels wide and an accent awn.</summary>
     public static TilePattern Wheat(int stalks) => (tile, c, noise) =>
     {
         for (int i = 0; i < stalks; i++)
         {
-            int x = 2 + i * 4 + noise.Pick(2 * i, 2), top = 1 + noise.Pick(2 * i + 1, 4);
+            int x = 1 + i * 4 + noise.Pick(2 * i, 2), top = 1 + noise.Pick(2 * i + 1, 4);
             for (int y = top; y < S; y++)
             {
-                bool head = y < top + 6;
-                tile.Plot(x, y, head ? c.Base : c.Dark);
-                if (head && y > top) tile.Plot(x + ((y - top) % 2 == 0 ? 1 : -1), y, c.Light);
+                if (y >= top + 6) tile.Plot(x, y, c.Dark);
+                else
+                {
+                    tile.Plot(x, y, (y - top) % 2 == 0 ? c.Light : c.Base);
+                    tile.Plot(x + 1, y, (y - top) % 2 == 0 ? c.Base : c.Accent);
+                }
             }
-            tile.Plot(x, top - 1, c.Accent);
+            tile.Plot(x + 1, top - 1, c.Accent);
         }
     };
 
-    /// <summary>Tall jointed canes two texels wide, lit on the left, with a leaf leaving some joints.</summary>
+    /// <summary>Tall jointed canes two texels wide and four apart, lit on the left, with a leaf leaving some joints.</summary>
     public static TilePattern Reed(int canes) => (tile, c, noise) =>
     {
         for (int i = 0; i < canes; i++)
         {
-            int x = 1 + i * (S - 2) / canes + noise.Pick(3 * i, 2), top = noise.Pick(3 * i + 1, 3), phase = noise.Pick(3 * i + 2, 4);
+            int x = 1 + i * 4 + noise.Pick(3 * i, 2), top = noise.Pick(3 * i + 1, 3), phase = noise.Pick(3 * i + 2, 4);
             for (int y = top; y < S; y++)
             {
                 bool joint = (y + phase) % 5 == 0;
@@ -112,23 +115,19 @@ static partial class Patterns
         }
     };
 
-    /// <summary>Bare twigs forking up and out from one root, dark below and light at their tips.</summary>
-    public static TilePattern Twigs() => (tile, c, noise) =>
+    /// <summary>Bare twigs fanning out from one root, each with a short spur leaving it half way up; dark at the
+    /// root and light at the tips.</summary>
+    public static TilePattern Twigs(int count) => (tile, c, noise) =>
     {
-        var pending = new Stack<(int X, int Y, int Lean, int Length, int Depth)>();
-        pending.Push((7, S - 1, 0, 6, 0));
-        int choice = 0;
-        while (pending.Count > 0)
+        for (int i = 0; i < count; i++)
         {
-            var (x, y, lean, length, depth) = pending.Pop();
-            for (int k = 0; k < length; k++, y--)
+            int spread = 2 * i - (count - 1), height = 10 + noise.Pick(2 * i, 5), spur = height / 2 + noise.Pick(2 * i + 1, 3);
+            for (int k = 0; k < height; k++)
             {
-                if (k % 2 == 1) x += lean;
-                tile.Plot(x, y, depth == 0 ? c.Dark : k == length - 1 && depth == 3 ? c.Light : c.Base);
+                int x = 7 + (int)MathF.Round(1.5f * spread * k / height);
+                tile.Plot(x, S - 1 - k, k < 3 ? c.Dark : k == height - 1 ? c.Light : c.Base);
+                if (k > spur && k < spur + 3) tile.Plot(x + Math.Sign(spread == 0 ? 1 : spread) * (k - spur), S - 1 - k, k == spur + 2 ? c.Light : c.Base);
             }
-            if (depth == 3) continue;
-            pending.Push((x, y, -1 - noise.Pick(choice++, 2) + (depth == 0 ? 0 : 1), 4 + noise.Pick(choice++, 3), depth + 1));
-            pending.Push((x, y, 1 + noise.Pick(choice++, 2) - (depth == 0 ? 0 : 1), 4 + noise.Pick(choice++, 3), depth + 1));
         }
     };
 
