@@ -18,6 +18,7 @@ static class GameScenes
     {
         scenes.Register(Empty, BuildEmpty);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        scenes.Register(AtlasScene.Name, AtlasScene.Build);
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>
