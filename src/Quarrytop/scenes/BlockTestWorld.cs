@@ -43,6 +43,9 @@ sealed class BlockTestWorld : Component
 
     const int WaterMaterial = 2;
 
+    static readonly (int Bottom, int Top, BlockType Kind)[] GroundLayers =
+        [(0, DirtFrom - 1, BlockType.Stone), (DirtFrom, GroundTop - 1, BlockType.Dirt), (GroundTop, GroundTop, BlockType.Grass)];
+
     readonly List<Chunk> chunks = [];
     ChunkManager manager = null!;
 
@@ -54,9 +57,8 @@ sealed class BlockTestWorld : Component
             for (int z = 0; z < ChunksZ; z++)
                 chunks.Add(MakeChunk(new IntVector3(x, 0, z)));
 
-        Fill((new(0, 0, 0), new(ChunksX * manager.chunkWidth - 1, DirtFrom - 1, ChunksZ * manager.chunkWidth - 1)), BlockType.Stone);
-        Fill((new(0, DirtFrom, 0), new(ChunksX * manager.chunkWidth - 1, GroundTop - 1, ChunksZ * manager.chunkWidth - 1)), BlockType.Dirt);
-        Fill((new(0, GroundTop, 0), new(ChunksX * manager.chunkWidth - 1, GroundTop, ChunksZ * manager.chunkWidth - 1)), BlockType.Grass);
+        int lastX = ChunksX * manager.chunkWidth - 1, lastZ = ChunksZ * manager.chunkWidth - 1;
+        foreach (var (bottom, top, kind) in GroundLayers) Fill((new(0, bottom, 0), new(lastX, top, lastZ)), kind);
 
         var kinds = CubeKinds(BlockDatabase.Instance!.blocks);
         for (int n = 0; n < kinds.Length; n++) Set(RowPosition(n), kinds[n]);
