@@ -19,6 +19,8 @@ static class GameScenes
         scenes.Register(Empty, BuildEmpty);
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         scenes.Register(AtlasScene.Name, AtlasScene.Build);
+        scenes.Register(BlockTestScene.Name, () => BlockTestScene.Build(night: false));
+        scenes.Register(BlockTestScene.NightName, () => BlockTestScene.Build(night: true));
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>

@@ -42,6 +42,7 @@ public sealed partial class Chunk
             filter = meshFilters[section] = holder.AddComponent<MeshFilter>();
             var renderer = meshRenderers[section] = holder.AddComponent<MeshRenderer>();
             renderer.SharedMaterials = manager.chunkMaterials;
+            if (spawningFade is not null) PrepareFadingRenderer(renderer);
         }
         return filter.Mesh ??= new Mesh(sectionObjects[section].Name);
     }

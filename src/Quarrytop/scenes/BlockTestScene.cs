@@ -1,0 +1,69 @@
+using System.Numerics;
+using Quarrytop.Art;
+using Quarrytop.Content;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Rendering;
+
+namespace Quarrytop;
+
+/// <summary>
+/// A fixed world of a few chunks made of the shipped block table and meshed, lit and faded in as the game
+/// does it, seen from one fixed camera: the window tests look at it by day and by night. The layout is in
+/// <see cref="BlockTestWorld"/>; the camera is public so tests can project it.
+/// </summary>
+static class BlockTestScene
+{
+    public const string Name = "Block Test", NightName = "Block Test Night";
+
+    public static readonly Vector3 CameraPosition = new(24, 20, -16);
+    public static readonly Vector3 CameraTarget = new(24, 2, 14);
+
+    /// <summary>How long a chunk takes to fade in.</summary>
+    public const float FadeSeconds = 0.5f;
+
+    /// <summary>The scene at noon, or at night.</summary>
+    public static void Build(bool night)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraTarget);
+        var view = camera.AddComponent<Camera>();
+        view.BackgroundColor = GameScenes.SkyColor;
+
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+
+        var content = GameContent.Load(GameContent.DefaultFolder).Blocks;
+        var world = new SceneObject("World");
+        world.AddComponent<WorldSettings>();
+        world.AddComponent<RegionData>();
+        var database = world.AddComponent<BlockDatabase>();
+        (database.blocks, database.blockSubTypes, database.customMeshData) = (content.blocks, content.blockSubTypes, content.customMeshData);
+
+        var lighting = world.AddComponent<LightingManager>();
+        (lighting.mainCamera, lighting.mainDirectionalLight, lighting.isDay) = (view, sun, !night);
+        // Noon, in the middle of the day's full brightness; any time of the night is equally dark.
+        lighting.startingTime = night ? 0f : lighting.dayTimeDuration / 2;
+
+        var atlas = BlockAtlas.Build(content.tiles);
+        var texture = atlas.CreateTexture();
+        var manager = world.AddComponent<ChunkManager>();
+        manager.chunkMaterials =
+        [
+            ChunkMaterial("Chunk Opaque", BuiltinShaders.BlockOpaque, texture, atlas),
+            // Also drawn for the opaque part of a chunk that is fading in, so it blends.
+            ChunkMaterial("Chunk Cutout", BuiltinShaders.BlockCutout, texture, atlas, BlendMode.Alpha),
+            ChunkMaterial("Chunk Water", BuiltinShaders.Water, texture, atlas),
+        ];
+
+        world.AddComponent<BlockTestWorld>();
+    }
+
+    static Material ChunkMaterial(string name, Shader shader, Texture2D texture, BlockAtlas atlas, BlendMode? blend = null)
+    {
+        var material = new Material(name, shader) { MainTexture = texture };
+        if (blend is { } mode) material.Blend = mode;
+        atlas.SetLayout(material);
+        return material;
+    }
+}

@@ -1,0 +1,116 @@
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop;
+
+/// <summary>
+/// Builds the block test world once the world's managers have started: a grass, dirt and stone ground;
+/// rows of every cube block kind standing on it; a stone pillar beside the mouth of a cave that opens
+/// into a pit, so light falls off inside; a corner of leaves and ice in front of a red block, to be seen
+/// through; and a water pool. Then it lights, meshes and fades in every chunk. Block positions are world
+/// positions; the world starts at the origin.
+/// </summary>
+sealed class BlockTestWorld : Component
+{
+    public const int ChunksX = 3, ChunksZ = 2;
+
+    /// <summary>The top grass layer; stone lies below <see cref="DirtFrom"/>.</summary>
+    public const int GroundTop = 5, DirtFrom = 3;
+
+    /// <summary>Row blocks stand every <see cref="RowStep"/> blocks from x = 1, rows from z = <see cref="FirstRowZ"/>.</summary>
+    public const int RowStep = 2, RowLength = 23, FirstRowZ = 14, RowSpacing = 3;
+
+    public static readonly IntVector3 Pillar = new(40, GroundTop + 1, 4);
+    public const int PillarHeight = 6;
+
+    /// <summary>The pit (open to the sky down to the floor) and the cave running back from its far wall.</summary>
+    public static readonly (IntVector3 From, IntVector3 To) Pit = (new(34, 1, 0), new(46, GroundTop, 3));
+    public static readonly (IntVector3 From, IntVector3 To) Cave = (new(36, 1, 4), new(45, DirtFrom, 10));
+
+    /// <summary>Leaves along z = 6 and ice along x = 14, two blocks high, with a red block behind them.</summary>
+    public static readonly (IntVector3 From, IntVector3 To) LeavesWall = (new(14, GroundTop + 1, 6), new(19, GroundTop + 2, 6));
+    public static readonly (IntVector3 From, IntVector3 To) IceWall = (new(14, GroundTop + 1, 7), new(14, GroundTop + 2, 9));
+    public static readonly IntVector3 BehindLeaves = new(16, GroundTop + 1, 8);
+
+    public static readonly (IntVector3 From, IntVector3 To) Pool = (new(2, DirtFrom + 1, 1), new(9, GroundTop, 4));
+
+    /// <summary>Every kind drawn as a plain cube: not a custom mesh, not water-drawn, and not one of the
+    /// placeholder kinds.</summary>
+    public static BlockType[] CubeKinds(Block[] table) =>
+        [.. table.Where(b => !b.customMesh && b.materialIndex != WaterMaterial && b.type > BlockType.CheckNeighbour).Select(b => b.type)];
+
+    /// <summary>Where the row holds the <paramref name="n"/>th cube kind.</summary>
+    public static IntVector3 RowPosition(int n) => new(1 + n % RowLength * RowStep, GroundTop + 1, FirstRowZ + n / RowLength * RowSpacing);
+
+    const int WaterMaterial = 2;
+
+    static readonly (int Bottom, int Top, BlockType Kind)[] GroundLayers =
+        [(0, DirtFrom - 1, BlockType.Stone), (DirtFrom, GroundTop - 1, BlockType.Dirt), (GroundTop, GroundTop, BlockType.Grass)];
+
+    readonly List<Chunk> chunks = [];
+    ChunkManager manager = null!;
+
+    protected override void Start()
+    {
+        manager = ChunkManager.Instance!;
+        manager.InitialiseMeshBuilders();
+        for (int x = 0; x < ChunksX; x++)
+            for (int z = 0; z < ChunksZ; z++)
+                chunks.Add(MakeChunk(new IntVector3(x, 0, z)));
+
+        int lastX = ChunksX * manager.chunkWidth - 1, lastZ = ChunksZ * manager.chunkWidth - 1;
+        foreach (var (bottom, top, kind) in GroundLayers) Fill((new(0, bottom, 0), new(lastX, top, lastZ)), kind);
+
+        var kinds = CubeKinds(BlockDatabase.Instance!.blocks);
+        for (int n = 0; n < kinds.Length; n++) Set(RowPosition(n), kinds[n]);
+
+        Fill(Pit, BlockType.Air);
+        Fill(Cave, BlockType.Air);
+        Fill((Pillar, Pillar + new IntVector3(0, PillarHeight - 1, 0)), BlockType.Stone);
+        Fill(LeavesWall, BlockType.OakLeaves);
+        Fill(IceWall, BlockType.Ice);
+        Set(BehindLeaves, BlockType.WoolColorRed);
+        Fill(Pool, BlockType.Water);
+
+        // Every chunk starts lit from the sky, then light crosses the chunk faces: the second pass pulls in
+        // what each neighbour spread in the first.
+        foreach (var chunk in chunks) LightingManager.PopulateInitialLightLevels(chunk);
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var chunk in chunks) LightingManager.CalculateLight(chunk, false);
+
+        foreach (var chunk in chunks) Build(chunk);
+    }
+
+    Chunk MakeChunk(IntVector3 index)
+    {
+        var chunk = new SceneObject("Chunk " + index).AddComponent<Chunk>();
+        chunk.Initialise(default, index, 0);
+        Array.Fill(chunk.blocks, BlockType.Air);
+        chunk.terrainNeedsGenerated = false;
+        chunk.AddSpawningFade(BlockTestScene.FadeSeconds);
+        return chunk;
+    }
+
+    void Build(Chunk chunk)
+    {
+        manager.GetMeshBuilder(chunk);
+        var set = chunk.meshBuilder;
+        if (set is null || !set.Calculate() || !set.Apply()) Log.Error("Block test chunk " + chunk + " could not be meshed");
+        chunk.ReleaseMeshBuilder();
+        chunk.StartFadeIn();
+    }
+
+    void Fill((IntVector3 From, IntVector3 To) box, BlockType kind)
+    {
+        for (int x = box.From.x; x <= box.To.x; x++)
+            for (int y = box.From.y; y <= box.To.y; y++)
+                for (int z = box.From.z; z <= box.To.z; z++)
+                    Set(new IntVector3(x, y, z), kind);
+    }
+
+    void Set(IntVector3 world, BlockType kind)
+    {
+        int width = manager.chunkWidth;
+        var chunk = manager.GetChunk(default, world.x / width, world.y / manager.chunkHeight, world.z / width)!;
+        chunk.SetBlock(world.x % width, world.y % manager.chunkHeight, world.z % width, kind);
+    }
+}

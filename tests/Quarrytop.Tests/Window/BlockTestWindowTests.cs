@@ -1,0 +1,170 @@
+using System.Numerics;
+using Quarrytop.Engine.Maths;
+using Quarrytop.Engine.Rendering;
+using Quarrytop.Tests.Harness;
+using static Quarrytop.BlockTestWorld;
+
+namespace Quarrytop.Tests.Window;
+
+/// <summary>
+/// The block test world in a real window (under Xvfb in ./test.sh). Probes are block faces projected with the
+/// scene's own camera, built headless in this process, so meshing, lighting, the atlas and the renderer are
+/// checked together on the screenshot.
+/// </summary>
+[Collection("Engine")]
+public class BlockTestWindowTests
+{
+    const int Width = 1280, Height = 720;
+
+    /// <summary>A run at 0.02 s a frame: 60 frames is well after the 0.5 s fade, 13 frames about half-way.</summary>
+    const int Settled = 60, MidFade = 13;
+
+    static readonly (byte R, byte G, byte B) Sky = Bytes(GameScenes.SkyColor);
+
+    /// <summary>Grass tops in open ground, away from everything standing on it.</summary>
+    static readonly Vector3[] GrassTops = [new(8, GroundTop + 0.5f, 9), new(26, GroundTop + 0.5f, 8), new(30, GroundTop + 0.5f, 28)];
+
+    [Fact]
+    public void TheDayWorldShowsGreenGroundAndARowOfDistinctBlocks()
+    {
+        var image = Shoot(BlockTestScene.Name, Settled);
+        var (grass, row) = Project(night: false, GrassTops, RowTops());
+
+        int world = CountPixels(image, (x, y) => Distance(image[x, y], Sky) > 12);
+        Assert.InRange(world, Width * Height / 3, Width * Height);
+        foreach (var point in grass)
+        {
+            var (r, g, b) = Average(image, point);
+            Assert.True(g > r + 15 && g > b + 15, $"grass top at {point} is ({r}, {g}, {b}), not green");
+        }
+
+        // The row's top faces, one per kind, grouped into clearly different colours.
+        var colours = new List<(byte R, byte G, byte B)>();
+        foreach (var point in row)
+        {
+            var colour = Average(image, point);
+            if (colours.TrueForAll(seen => Distance(seen, colour) > 40)) colours.Add(colour);
+        }
+        Assert.True(colours.Count >= 10, $"only {colours.Count} distinct colours along the row: {string.Join(", ", colours)}");
+    }
+
+    [Fact]
+    public void TheWorldAtNightIsClearlyDarker()
+    {
+        var day = Shoot(BlockTestScene.Name, Settled);
+        var night = Shoot(BlockTestScene.NightName, Settled);
+
+        double dayLight = 0, nightLight = 0;
+        int count = 0;
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            if (Distance(day[x, y], Sky) <= 12) continue;
+            dayLight += Luminance(day[x, y]);
+            nightLight += Luminance(night[x, y]);
+            count++;
+        }
+        Assert.True(count > 0);
+        Assert.True(nightLight < dayLight * 0.5, $"mean brightness by day {dayLight / count:F1}, by night {nightLight / count:F1}");
+    }
+
+    [Fact]
+    public void ChunksFadeInOverTheSky()
+    {
+        var settled = Shoot(BlockTestScene.Name, Settled);
+        var fading = Shoot(BlockTestScene.Name, MidFade);
+        var (grass, _) = Project(night: false, GrassTops, []);
+
+        foreach (var point in grass)
+        {
+            var shown = Average(settled, point);
+            var now = Average(fading, point);
+            // Where the pixel lies on the line from the sky to the settled colour, and how far off it.
+            var sky = new Vector3(Sky.R, Sky.G, Sky.B);
+            var towards = new Vector3(shown.R, shown.G, shown.B) - sky;
+            var seen = new Vector3(now.R, now.G, now.B) - sky;
+            float along = Vector3.Dot(seen, towards) / towards.LengthSquared();
+            float off = (seen - along * towards).Length();
+            Assert.True(along is > 0.1f and < 0.9f && off < 12,
+                $"at {point}: fading ({now}), settled ({shown}), sky {Sky}: {along:F2} of the way, {off:F1} off the line");
+        }
+    }
+
+    static IEnumerable<Vector3> RowTops()
+    {
+        var kinds = CubeKinds(Content.GameContent.Load(Content.GameContent.DefaultFolder).Blocks.blocks);
+        for (int n = 0; n < kinds.Length; n++)
+        {
+            var block = RowPosition(n);
+            yield return new Vector3(block.x, block.y + 0.5f, block.z);
+        }
+    }
+
+    /// <summary>Screen pixels of world points, with the scene's camera at the screenshot's size.</summary>
+    static (List<(int X, int Y)>, List<(int X, int Y)>) Project(bool night, IEnumerable<Vector3> first, IEnumerable<Vector3> second)
+    {
+        using var scene = new SceneHarness(() => BlockTestScene.Build(night));
+        Assert.Empty(scene.Errors);
+        new HeadlessRenderer(Width, Height).Render();
+        var camera = Camera.Main!;
+        List<(int X, int Y)> ToPixels(IEnumerable<Vector3> points) => [.. points.Select(p =>
+        {
+            var screen = camera.WorldToScreenPoint(p);
+            return ((int)screen.X, Height - 1 - (int)screen.Y);
+        })];
+        return (ToPixels(first), ToPixels(second));
+    }
+
+    static readonly Dictionary<(string, int), PngImage> Shots = [];
+
+    /// <summary>The screenshot of <paramref name="scene"/> after <paramref name="frames"/> frames, taken once per run.</summary>
+    static PngImage Shoot(string scene, int frames)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("window tests need a display: run ./test.sh (it starts Xvfb)");
+        if (Shots.TryGetValue((scene, frames), out var cached)) return cached;
+        using var game = new GameProcess();
+        string shot = Path.Combine(game.Folder, "shot.png");
+        game.Run("--scene", scene, "--frames", frames.ToString(), "--fixed-dt", "0.02", "--window", $"{Width}x{Height}", "--screenshot", shot)
+            .AssertExitCode(0);
+        Assert.Empty(game.LoggedErrors());
+        var image = PngImage.Load(shot);
+        Assert.Equal((Width, Height), (image.Width, image.Height));
+        return Shots[(scene, frames)] = image;
+    }
+
+    /// <summary>The mean colour of the 5 × 5 pixels around <paramref name="point"/>.</summary>
+    static (byte R, byte G, byte B) Average(PngImage image, (int X, int Y) point)
+    {
+        int r = 0, g = 0, b = 0;
+        for (int dy = -2; dy <= 2; dy++)
+        for (int dx = -2; dx <= 2; dx++)
+        {
+            var pixel = image[point.X + dx, point.Y + dy];
+            (r, g, b) = (r + pixel.R, g + pixel.G, b + pixel.B);
+        }
+        return ((byte)(r / 25), (byte)(g / 25), (byte)(b / 25));
+    }
+
+    static int CountPixels(PngImage image, Func<int, int, bool> test)
+    {
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+        for (int x = 0; x < image.Width; x++)
+            if (test(x, y)) count++;
+        return count;
+    }
+
+    static float Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) => Distance((a.R, a.G, a.B), b);
+
+    static float Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        new Vector3(a.R - b.R, a.G - b.G, a.B - b.B).Length();
+
+    static double Luminance((byte R, byte G, byte B, byte A) c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+
+    static (byte R, byte G, byte B) Bytes(Color color)
+    {
+        var (r, g, b, _) = color.ToBytes();
+        return (r, g, b);
+    }
+}
