@@ -18,7 +18,8 @@ sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window, or logs why it cannot and returns null.</summary>
     public static RaylibWindow? Open(string title, int width, int height, bool vsync)
     {
-        if (DisplayProbe.FindProblem() is { } problem)
+        using var probe = DisplayProbe.Check();
+        if (probe.Problem is { } problem)
         {
             Log.Error("cannot open a window: " + problem);
             return null;

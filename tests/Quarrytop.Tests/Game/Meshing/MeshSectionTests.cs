@@ -114,9 +114,10 @@ public class MeshSectionTests
                 chunk.SetBlock(x, (x + z) % 16, z, BlockType.Grass);
         var set = world.Calculate(chunk);
         var storage = set.sections[0].vertices.Span.ToArray();
+        for (int warm = 0; warm < 3; warm++) Assert.True(set.Calculate()); // let one-time work (tiering, statics) settle
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(set.Calculate());
+        for (int run = 0; run < 10; run++) Assert.True(set.Calculate());
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
