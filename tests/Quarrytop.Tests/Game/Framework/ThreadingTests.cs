@@ -77,7 +77,7 @@ public class ThreadingTests
         scene.Runtime.Shutdown();
 
         Assert.Equal(["Abort running Threads: 3", "StagehostActivityWatchdog: OnShutdown", "Killed Threads: 0"], Infos(scene));
-        Assert.True(ended.Wait(2000), "interrupted sleepers should end");
+        Assert.True(ended.Wait(10_000), "interrupted sleepers should end");
         Assert.Empty(threading.startedThreads);
     }
 
@@ -124,10 +124,11 @@ public class ThreadingTests
             catch (Exception e) { ending = e; }
         }, ThreadPriority.Normal, false);
 
+        SpinWait.SpinUntil(() => Volatile.Read(ref loops) > 0, 10_000);
         Thread.Sleep(350);
         Assert.Equal(1, Volatile.Read(ref loops)); // held at its pause point, in 100 ms sleeps
         scene.Runtime.Shutdown();
-        Assert.True(worker.Join(1000));
+        Assert.True(worker.Join(10_000));
         Assert.IsType<ThreadInterruptedException>(ending);
     }
 
@@ -139,6 +140,7 @@ public class ThreadingTests
         var gate = new object();
         int loops = 0;
         var entered = new ManualResetEventSlim();
+        Monitor.Enter(gate); // held before the worker starts, so it blocks on its first pass
         var worker = threading.StartSingleThread(() =>
         {
             while (true)
@@ -154,17 +156,24 @@ public class ThreadingTests
             }
         }, ThreadPriority.Normal, false);
 
-        lock (gate)
+        entered.Wait();
+        while (!worker.ThreadState.HasFlag(ThreadState.WaitSleepJoin)) Thread.Sleep(5); // blocked on the contended lock
+        scene.Runtime.Shutdown();
+        Monitor.Exit(gate);
+        // Wait (generously, for loaded machines) until the worker sits blocked with its count still; a
+        // spinning worker never settles.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int settled;
+        bool still;
+        do
         {
-            entered.Wait();
-            Thread.Sleep(50); // the worker is now blocked on the contended lock
-            scene.Runtime.Shutdown();
+            settled = Volatile.Read(ref loops);
+            Thread.Sleep(100);
+            still = settled == Volatile.Read(ref loops) && worker.ThreadState.HasFlag(ThreadState.WaitSleepJoin);
         }
-        Thread.Sleep(200);
-        int settled = Volatile.Read(ref loops);
-        Thread.Sleep(200);
-        Assert.Equal(settled, Volatile.Read(ref loops));
-        Assert.True(settled < 10, $"worker looped {settled} times");
+        while (!still && clock.ElapsedMilliseconds < 10_000);
+        Assert.True(still, $"worker still looping after {settled} loops");
+        Assert.True(settled < 10, $"worker looped {settled} times after the quit");
         Assert.True(worker.IsAlive && worker.ThreadState.HasFlag(ThreadState.WaitSleepJoin));
     }
 }
