@@ -11,8 +11,14 @@ public sealed partial class LightingManager
     public static void PopulateLightList(ReadOnlySpan<Vector3> vertices, LockedList<Vector2> lights, Chunk chunk)
     {
         RefreshNeighbourCache(chunk);
-        foreach (var vertex in vertices) lights.Add(GetVertexLight(vertex, chunk));
+        // Computed into this thread's scratch first, so the list's lock is taken once rather than per vertex.
+        if (lightScratch is null || lightScratch.Length < vertices.Length) lightScratch = new Vector2[Math.Max(vertices.Length, 1024)];
+        var computed = lightScratch.AsSpan(0, vertices.Length);
+        for (int i = 0; i < vertices.Length; i++) computed[i] = GetVertexLight(vertices[i], chunk);
+        lights.AddRange(computed);
     }
+
+    [ThreadStatic] static Vector2[]? lightScratch;
 
     /// <summary>
     /// The smoothed light of the eight blocks around a chunk-local vertex, as the intensity pair the mesh

@@ -37,16 +37,17 @@ public sealed class LockedList<T>
     }
 
     /// <summary>Appends every item of <paramref name="other"/>, which is not locked; always leaves at least one free slot.</summary>
-    public void AddRange(LockedList<T> other)
+    public void AddRange(LockedList<T> other) => AddRange(other.items.AsSpan(0, other.Count));
+
+    /// <summary>Appends <paramref name="values"/> under one lock; always leaves at least one free slot.</summary>
+    public void AddRange(ReadOnlySpan<T> values)
     {
         lock (syncRoot)
         {
-            int n = other.Count;
-            while (count + n >= items.Length) Grow();
-            var source = other.items;
-            for (int a = 0; a < n; a++)
+            while (count + values.Length >= items.Length) Grow();
+            foreach (var value in values)
             {
-                items[count] = source[a];
+                items[count] = value;
                 Interlocked.Exchange(ref count, count + 1);
             }
         }
