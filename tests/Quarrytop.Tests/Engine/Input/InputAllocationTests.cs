@@ -24,7 +24,7 @@ public class InputAllocationTests
             }
         }
 
-        Frame();
+        for (int warm = 0; warm < 3; warm++) Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

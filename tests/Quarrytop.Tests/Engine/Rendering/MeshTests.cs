@@ -196,7 +196,7 @@ public class MeshTests
             mesh.RecalculateNormals();
             mesh.RecalculateTangents();
         }
-        Fill();
+        for (int warm = 0; warm < 3; warm++) Fill();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Fill();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -202,9 +202,10 @@ public class LightPropagationTests
         foreach (var (dx, dz) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
             Array.Fill(light.AddChunk(dx, 0, dz).lightValues, 16);
         light.GenerateAndLight(chunk);
+        for (int warm = 0; warm < 3; warm++) LightingManager.CalculateLight(chunk, false); // the shared queue reaches its size
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        LightingManager.CalculateLight(chunk, false);
+        for (int pass = 0; pass < 5; pass++) LightingManager.CalculateLight(chunk, false);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
