@@ -22,18 +22,7 @@ public class LightBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime();
-        runtime.Scenes.Register("Bench", () =>
-        {
-            var world = new SceneObject("World");
-            world.AddComponent<WorldSettings>();
-            world.AddComponent<RegionData>();
-            world.AddComponent<BlockDatabase>().blocks = Blocks();
-            world.AddComponent<ChunkManager>();
-            world.AddComponent<LightingManager>();
-        });
-        runtime.LoadFirstScene("Bench");
-        runtime.RunFrame(0.02);
+        runtime = BenchWorld.Start(Blocks(), world => world.AddComponent<LightingManager>());
 
         Func<int, int, int, BlockType> terrain = Kind == Terrain.Surface ? Surface : RoofedHall;
         var chunks = new List<Chunk>();
@@ -54,13 +43,11 @@ public class LightBenchmarks
 
     static Chunk Generate(int cx, int cy, int cz, Func<int, int, int, BlockType> terrain)
     {
-        var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
-        chunk.Initialise(default, new IntVector3(cx, cy, cz), 0);
+        var chunk = BenchWorld.AddChunk(cx, cy, cz);
         for (int x = 0; x < 16; x++)
             for (int y = 0; y < 16; y++)
                 for (int z = 0; z < 16; z++)
                     chunk.blocks[Chunk.ConvertBlockIndex(x, y, z)] = terrain(chunk.indexX + x, chunk.indexY + y, chunk.indexZ + z);
-        chunk.terrainNeedsGenerated = false;
         return chunk;
     }
 

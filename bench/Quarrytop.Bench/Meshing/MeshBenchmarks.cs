@@ -20,27 +20,16 @@ public class MeshBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new Runtime();
-        runtime.Scenes.Register("Bench", () =>
-        {
-            var world = new SceneObject("World");
-            world.AddComponent<WorldSettings>();
-            world.AddComponent<RegionData>().regionSize = 24;
-            world.AddComponent<BlockDatabase>().blocks =
-                BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName)).blocks;
-            var manager = world.AddComponent<ChunkManager>();
-            manager.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
-        });
-        runtime.LoadFirstScene("Bench");
-        runtime.RunFrame(0.02);
-        ChunkManager.Instance!.InitialiseMeshBuilders();
+        runtime = BenchWorld.Start(BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName)).blocks);
+        ChunkManager.Instance!.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
+        ChunkManager.Instance.InitialiseMeshBuilders();
 
         for (int x = -1; x <= 1; x++)
             for (int z = -1; z <= 1; z++)
-                FillSurface(AddChunk(x, 0, z));
+                FillSurface(BenchWorld.AddChunk(x, 0, z));
         surface = Bind(ChunkManager.Instance.GetChunk(default, 0, 0, 0)!);
 
-        var board = AddChunk(5, 0, 0);
+        var board = BenchWorld.AddChunk(5, 0, 0);
         for (int y = 0; y < 16; y++)
             for (int z = 0; z < 16; z++)
                 for (int x = 0; x < 16; x++)
@@ -57,13 +46,6 @@ public class MeshBenchmarks
     [Benchmark]
     public bool CheckerboardChunk() => checkerboard.Calculate();
 
-    static Chunk AddChunk(int x, int y, int z)
-    {
-        var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
-        chunk.Initialise(default, new IntVector3(x, y, z), 0);
-        chunk.terrainNeedsGenerated = false;
-        return chunk;
-    }
 
     // Ground between heights 6 and 10 from a smooth wave over world x and z, grass on dirt on stone, air above.
     static void FillSurface(Chunk chunk)
