@@ -22,8 +22,8 @@ static class Program
                 Console.Out.WriteLine(CommandLine.Help);
                 return 0;
             }
-            GameContent.Load(contentFolder); // the world scene takes the tables from here once it exists
-            var game = new GameDefinition(Title, GameScenes.DefaultScene, GameScenes.Register);
+            var content = GameContent.Load(contentFolder);
+            var game = new GameDefinition(Title, GameScenes.DefaultScene, scenes => GameScenes.Register(scenes, content));
             return new GameHost(options, game).Run();
         }
         catch (CommandLineError error)

@@ -16,7 +16,7 @@ static class BenchWorld
             world.AddComponent<WorldSettings>();
             world.AddComponent<RegionData>();
             world.AddComponent<BlockDatabase>().blocks = blocks;
-            world.AddComponent<ChunkManager>();
+            world.AddComponent<ChunkManager>().streamWorld = false;
             addManagers?.Invoke(world);
         });
         runtime.LoadFirstScene("Bench");

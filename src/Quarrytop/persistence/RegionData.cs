@@ -118,7 +118,7 @@ public sealed class RegionData : SingletonComponent<RegionData>
     public void SaveRegions()
     {
         if (CurrentSlot < 0) return;
-        SaveChangedChunks();
+        ChunkManager.Instance?.SaveAllChunks();
 
         // The bytes are made under the lock; the disk is written outside it, so the generate worker
         // is not held up by file writes.
@@ -178,16 +178,5 @@ public sealed class RegionData : SingletonComponent<RegionData>
     {
         unreadableRegions.Add(regionIndex.Key);
         UnreadableFile.Report(path, problem, bytes);
-    }
-
-    // The chunk manager's walk over its loaded chunks, saving those that changed.
-    static void SaveChangedChunks()
-    {
-        var manager = ChunkManager.Instance;
-        var saver = SaveLoadChunks.Instance;
-        if (manager is null || saver is null) return;
-        foreach (var chunks in manager.allChunkData.Values)
-            foreach (var chunk in chunks.Values)
-                if (chunk.needsSaved) saver.Save(chunk);
     }
 }

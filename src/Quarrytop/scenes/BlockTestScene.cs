@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarrytop.Art;
 using Quarrytop.Content;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Rendering;
@@ -22,7 +21,7 @@ static class BlockTestScene
     public const float FadeSeconds = 0.5f;
 
     /// <summary>The scene at noon, or at night.</summary>
-    public static void Build(bool night)
+    public static void Build(BlockTable content, bool night)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = CameraPosition;
@@ -33,37 +32,20 @@ static class BlockTestScene
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
 
-        var content = GameContent.Load(GameContent.DefaultFolder).Blocks;
         var world = new SceneObject("World");
         world.AddComponent<WorldSettings>();
         world.AddComponent<RegionData>();
-        var database = world.AddComponent<BlockDatabase>();
-        (database.blocks, database.blockSubTypes, database.customMeshData) = (content.blocks, content.blockSubTypes, content.customMeshData);
+        WorldParts.AddBlockDatabase(world, content);
 
         var lighting = world.AddComponent<LightingManager>();
         (lighting.mainCamera, lighting.mainDirectionalLight, lighting.isDay) = (view, sun, !night);
         // Noon, in the middle of the day's full brightness; any time of the night is equally dark.
         lighting.startingTime = night ? 0f : lighting.dayTimeDuration / 2;
 
-        var atlas = BlockAtlas.Build(content.tiles);
-        var texture = atlas.CreateTexture();
         var manager = world.AddComponent<ChunkManager>();
-        manager.chunkMaterials =
-        [
-            ChunkMaterial("Chunk Opaque", BuiltinShaders.BlockOpaque, texture, atlas),
-            // Also drawn for the opaque part of a chunk that is fading in, so it blends.
-            ChunkMaterial("Chunk Cutout", BuiltinShaders.BlockCutout, texture, atlas, BlendMode.Alpha),
-            ChunkMaterial("Chunk Water", BuiltinShaders.Water, texture, atlas),
-        ];
+        manager.streamWorld = false;
+        manager.chunkMaterials = WorldParts.ChunkMaterials(content);
 
         world.AddComponent<BlockTestWorld>();
-    }
-
-    static Material ChunkMaterial(string name, Shader shader, Texture2D texture, BlockAtlas atlas, BlendMode? blend = null)
-    {
-        var material = new Material(name, shader) { MainTexture = texture };
-        if (blend is { } mode) material.Blend = mode;
-        atlas.SetLayout(material);
-        return material;
     }
 }

@@ -1,3 +1,4 @@
+using Quarrytop.Content;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
@@ -10,17 +11,19 @@ static class GameScenes
     public const string Empty = "Empty";
 
     /// <summary>The scene the game starts in when the command line names none.</summary>
-    public const string DefaultScene = Empty;
+    public const string DefaultScene = MainScene.Name;
 
     public static readonly Color SkyColor = Color.FromBytes(124, 172, 232);
 
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers every scene; the world scenes are built from <paramref name="content"/>.</summary>
+    public static void Register(SceneManager scenes, GameContent content)
     {
         scenes.Register(Empty, BuildEmpty);
+        scenes.Register(MainScene.Name, () => MainScene.Build(content.Blocks));
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         scenes.Register(AtlasScene.Name, AtlasScene.Build);
-        scenes.Register(BlockTestScene.Name, () => BlockTestScene.Build(night: false));
-        scenes.Register(BlockTestScene.NightName, () => BlockTestScene.Build(night: true));
+        scenes.Register(BlockTestScene.Name, () => BlockTestScene.Build(content.Blocks, night: false));
+        scenes.Register(BlockTestScene.NightName, () => BlockTestScene.Build(content.Blocks, night: true));
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>

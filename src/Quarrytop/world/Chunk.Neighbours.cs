@@ -13,4 +13,32 @@ public sealed partial class Chunk
         !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Back)) &&
         !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Left)) &&
         !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Right));
+
+    /// <summary>
+    /// True when <paramref name="neighbour"/> is missing or still waits for its first light pass; a waiting
+    /// neighbour less urgent than this chunk takes this chunk's ring and is queued for light. A chunk that
+    /// will never be lit (one above the terrain) does not hold this chunk back.
+    /// </summary>
+    public bool PullNeighbourIntoLighting(Chunk? neighbour)
+    {
+        if (neighbour is null) return true;
+        if (neighbour.lightingCalculated || !neighbour.meshNeedsLight) return false;
+        if (spawnPriority < neighbour.spawnPriority)
+        {
+            neighbour.spawnPriority = spawnPriority;
+            manager.AddToCalculateLightingQueue(neighbour);
+        }
+        return true;
+    }
+
+    /// <summary>True when the four horizontal neighbours are all there and lit (always with lighting
+    /// switched off); stops at the first that is not, pulling it into the light queue.</summary>
+    public bool NeighboursReadyForLight()
+    {
+        if (LightingManager.Instance is { disableAllLighting: true }) return true;
+        return !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Front)) &&
+               !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Back)) &&
+               !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Left)) &&
+               !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Right));
+    }
 }

@@ -24,7 +24,7 @@ public sealed partial class Chunk
     /// parked as a stray write when that chunk is not loaded or not generated yet. Inside, the write keeps
     /// the column's ground height and <see cref="MaxBlockHeight"/> right and marks the chunk for saving;
     /// with <paramref name="updateMesh"/> the chunk and the neighbours sharing the changed face are
-    /// flagged for light and meshing. Kinds outside the block table are logged and not stored.
+    /// rebuilt at once (<paramref name="instant"/>) or queued for light and meshing. Kinds outside the block table are logged and not stored.
     /// </summary>
     public void SetBlock(int x, int y, int z, BlockType type, bool updateMesh, bool instant, bool overwrite, bool carve)
     {
@@ -56,11 +56,13 @@ public sealed partial class Chunk
         needsSaved = true;
         if (!updateMesh) return;
         manager.RunNeighbourChunkChecks(this, x, y, z, instant);
-        if (!instant && !meshNeedsLight)
+        if (instant) RebuildMeshInstantly(y);
+        else if (!meshNeedsLight)
         {
             meshNeedsBuilt = false;
             meshNeedsCalculated = false;
             meshNeedsLight = true;
+            manager.AddToCalculateLightingQueue(this);
         }
     }
 

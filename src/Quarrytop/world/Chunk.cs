@@ -109,6 +109,7 @@ public sealed partial class Chunk : Component
             return false;
         }
         CreateSections();
+        manager.RegisterTerrainNeedsSpawned(this);
         return true;
     }
 

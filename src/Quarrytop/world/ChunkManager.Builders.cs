@@ -83,12 +83,8 @@ public sealed partial class ChunkManager
             var robbed = victim.chunk!;
             robbed.meshNeedsCalculated = true;
             robbed.meshBuilder = null;
-            RequeueForMeshCalculation(robbed);
+            AddToCalculateMeshQueue(robbed);
             victim.AssignToChunk(chunk, force: false);
         }
     }
-
-    /// <summary>Puts a chunk that lost its set back into the calculate-mesh queue of its ring; supplied by
-    /// the streaming queues.</summary>
-    partial void RequeueForMeshCalculation(Chunk chunk);
 }

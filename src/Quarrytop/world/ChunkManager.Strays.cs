@@ -70,23 +70,26 @@ public sealed partial class ChunkManager
             foreach (var stray in offsets) chunk.SetDecorationOffsetAndScale(stray.x, stray.y, stray.z, stray.offset, stray.scale);
     }
 
-    /// <summary>After a block at local (x, y, z) changed, flags the loaded neighbours that share the touched
-    /// face for relighting. A neighbour already waiting for light is left alone unless <paramref name="instantly"/>.</summary>
+    /// <summary>After a block at local (x, y, z) changed, relights the loaded neighbours that share the
+    /// touched face: queued for light, or rebuilt at once around the touching row when
+    /// <paramref name="instantly"/>. A neighbour already waiting for light is left to its queue.</summary>
     public void RunNeighbourChunkChecks(Chunk chunk, int x, int y, int z, bool instantly)
     {
-        if (x == 0) FlagNeighbour(chunk, Direction.Left, instantly);
-        else if (x == ChunkWidthMinus1) FlagNeighbour(chunk, Direction.Right, instantly);
-        if (y == 0) FlagNeighbour(chunk, Direction.Bottom, instantly);
-        else if (y == ChunkHeightMinus1) FlagNeighbour(chunk, Direction.Top, instantly);
-        if (z == 0) FlagNeighbour(chunk, Direction.Back, instantly);
-        else if (z == ChunkWidthMinus1) FlagNeighbour(chunk, Direction.Front, instantly);
+        if (x == 0) FlagNeighbour(chunk, Direction.Left, y, instantly);
+        else if (x == ChunkWidthMinus1) FlagNeighbour(chunk, Direction.Right, y, instantly);
+        if (y == 0) FlagNeighbour(chunk, Direction.Bottom, ChunkHeightMinus1, instantly);
+        else if (y == ChunkHeightMinus1) FlagNeighbour(chunk, Direction.Top, 0, instantly);
+        if (z == 0) FlagNeighbour(chunk, Direction.Back, y, instantly);
+        else if (z == ChunkWidthMinus1) FlagNeighbour(chunk, Direction.Front, y, instantly);
     }
 
-    void FlagNeighbour(Chunk chunk, Direction side, bool instantly)
+    void FlagNeighbour(Chunk chunk, Direction side, int row, bool instantly)
     {
         var neighbour = GetChunk(chunk.regionIndex, chunk.chunkIndex.Adjacent(side));
         if (neighbour is null || (neighbour.meshNeedsLight && !instantly)) return;
         neighbour.meshNeedsLight = true;
+        if (instantly) neighbour.RebuildMeshInstantly(row);
+        else AddToCalculateLightingQueue(neighbour);
     }
 
     /// <summary>Whether parked block writes wait for this chunk index (for tests and diagnostics).</summary>

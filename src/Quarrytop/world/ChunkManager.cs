@@ -55,6 +55,14 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
         return true;
     }
 
+    /// <summary>Takes a chunk out of the loaded chunks (it is being removed). Main thread.</summary>
+    internal void UnregisterChunk(Chunk chunk)
+    {
+        if (allChunkData.TryGetValue(chunk.regionIndex.Key, out var region)) region.TryRemove(chunk.chunkIndex.Key, out _);
+    }
+
+    internal void CountRemovedChunk() => Interlocked.Decrement(ref totalChunksInWorld);
+
     /// <summary>The loaded chunk at <paramref name="chunkIndex"/>, which may lie outside
     /// <paramref name="regionIndex"/>; null when it is not loaded. Any thread.</summary>
     public Chunk? GetChunk(IntVector3 regionIndex, IntVector3 chunkIndex)

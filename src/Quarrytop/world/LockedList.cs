@@ -61,6 +61,13 @@ public sealed class LockedList<T>
     /// <summary>Forgets the items; the storage and its old values stay.</summary>
     public void Clear() => Interlocked.Exchange(ref count, 0);
 
+    /// <summary>Forgets the items and drops the references to them, so they can be collected; the storage stays.</summary>
+    public void ClearAndRelease()
+    {
+        Array.Clear(items, 0, Count);
+        Interlocked.Exchange(ref count, 0);
+    }
+
     public void RemoveAt(int index)
     {
         if (items.Length == 0 || index < 0 || index >= count) return;

@@ -1,3 +1,4 @@
+using Quarrytop.Content;
 using System.Numerics;
 using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
@@ -103,7 +104,7 @@ public class BlockTestWindowTests
     /// <summary>Screen pixels of world points, with the scene's camera at the screenshot's size.</summary>
     static (List<(int X, int Y)>, List<(int X, int Y)>) Project(bool night, IEnumerable<Vector3> first, IEnumerable<Vector3> second)
     {
-        using var scene = new SceneHarness(() => BlockTestScene.Build(night));
+        using var scene = new SceneHarness(() => BlockTestScene.Build(GameContent.Load(GameContent.DefaultFolder).Blocks, night));
         Assert.Empty(scene.Errors);
         new HeadlessRenderer(Width, Height).Render();
         var camera = Camera.Main!;

@@ -15,7 +15,7 @@ public class WindowTests
         using var game = new GameProcess();
         string shot = Path.Combine(game.Folder, "shot.png");
 
-        game.Run(["--frames", "200", "--screenshot", shot, .. extraArgs]).AssertExitCode(0);
+        game.Run(["--scene", GameScenes.Empty, "--frames", "200", "--screenshot", shot, .. extraArgs]).AssertExitCode(0);
 
         Assert.Empty(game.LoggedErrors());
         var image = PngImage.Load(shot);

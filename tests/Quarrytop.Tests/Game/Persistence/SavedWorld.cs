@@ -22,7 +22,7 @@ public sealed class SavedWorld : IDisposable
             world.AddComponent<WorldSettings>();
             world.AddComponent<RegionData>();
             world.AddComponent<BlockDatabase>().blocks = WorldFixture.TestBlocks();
-            world.AddComponent<ChunkManager>();
+            world.AddComponent<ChunkManager>().streamWorld = false;
             world.AddComponent<SaveLoadChunks>();
             var game = new SceneObject("Game");
             game.AddComponent<Saving>();

@@ -18,6 +18,7 @@ public sealed class WorldFixture : IDisposable
             world.AddComponent<RegionData>().regionSize = regionSize;
             world.AddComponent<BlockDatabase>().blocks = TestBlocks();
             var manager = world.AddComponent<ChunkManager>();
+            manager.streamWorld = false;
             manager.chunkWidth = chunkWidth;
             manager.chunkHeight = chunkHeight;
         });

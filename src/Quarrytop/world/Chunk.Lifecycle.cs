@@ -1,0 +1,302 @@
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop;
+
+// The steps that carry a chunk through the streaming pipeline: generate (or load), light and calculate on
+// their worker threads, build and remove on the main thread.
+public sealed partial class Chunk
+{
+    /// <summary>Consecutive throws of a worker step for this chunk; the worker gives up after a few.</summary>
+    internal int failedSteps;
+
+    /// <summary>The chunk's last worker step said "not yet" (it waits for neighbours or a mesh builder); a
+    /// new ring from the expand-world thread does not queue it again, it is retried where it stands.</summary>
+    internal volatile bool stalled;
+
+    enum BuildResult { NotReady, NothingToApply, Applied }
+
+    /// <summary>The chunk's membership bits of one streaming queue.</summary>
+    internal ref int QueueMask(StreamStage stage)
+    {
+        switch (stage)
+        {
+            case StreamStage.Generate: return ref generateQueueMask;
+            case StreamStage.Light: return ref lightQueueMask;
+            case StreamStage.Calculate: return ref calculateQueueMask;
+            default: return ref buildQueueMask;
+        }
+    }
+
+    /// <summary>Generate worker: loads the chunk's stored blocks or generates them, then hands it to the
+    /// light queue. A chunk wholly above the terrain is left empty and never lit or meshed.</summary>
+    public bool GenerateBlocks()
+    {
+        if (!terrainNeedsGenerated) return true;
+        var settings = WorldSettings.Instance!;
+        if (TryLoadBlockData())
+        {
+            terrainNeedsGenerated = false;
+            meshNeedsLight = true;
+            UpdateMaxBlockHeight();
+            TerrainGenerator.AssignBiomes(this);
+            LightingManager.PopulateInitialLightLevels(this);
+        }
+        else if (indexY >= settings.seaLevel + settings.maxTerrainHeight)
+        {
+            meshNeedsCalculated = false;
+            needsSaved = false;
+            terrainNeedsGenerated = false;
+            meshNeedsLight = false;
+            return true;
+        }
+        else
+        {
+            TerrainGenerator.GenerateChunk(this);
+            needsSaved = true;
+            terrainNeedsGenerated = false;
+            meshNeedsLight = true;
+        }
+        manager.AddToCalculateLightingQueue(this);
+        return true;
+    }
+
+    /// <summary>Fills the chunk from its stored record; true when there was one.</summary>
+    public bool TryLoadBlockData() => SaveLoadChunks.Instance?.Load(this) ?? false;
+
+    /// <summary>Light worker: lights the chunk once its four horizontal neighbours are generated.</summary>
+    public bool CalculateLighting()
+    {
+        if (!meshNeedsLight) return true;
+        if (!NeighboursGenerated()) return false;
+        LightingManager.CalculateLight(this, false);
+        manager.AddToCalculateMeshQueue(this);
+        return true;
+    }
+
+    /// <summary>
+    /// Calculate worker: fills a pooled mesh-builder set once the neighbours are lit, then queues the
+    /// chunk for building. A set that could not calculate (busy, or failed and released itself) sends the
+    /// chunk back to the calculate queue.
+    /// </summary>
+    public bool CalculateMesh()
+    {
+        if (!meshNeedsCalculated) return true;
+        if (!NeighboursReadyForLight()) return false;
+        if (meshBuilder is null) manager.GetMeshBuilder(this);
+        var set = meshBuilder;
+        if (set is null) return false;
+        if (set.onlyDirtySections) return true;
+        if (set.Calculate())
+        {
+            meshNeedsCalculated = false;
+            meshNeedsBuilt = true;
+            manager.AddToUpdateQueue(this);
+        }
+        else manager.AddToCalculateMeshQueue(this);
+        return true;
+    }
+
+    /// <summary>
+    /// Main thread, for a chunk taken from the build queue: removes it, sends it back to generation, or
+    /// applies its mesh. True when the chunk is finished with; false when it must stay in the build queue.
+    /// </summary>
+    public bool CustomUpdate()
+    {
+        if (needsRemoved)
+        {
+            Remove();
+            return true;
+        }
+        if (terrainNeedsGenerated)
+        {
+            spawnPriority = 0;
+            manager.RegisterTerrainNeedsSpawned(this);
+            return true;
+        }
+        var result = Rebuild(instant: false);
+        if (result == BuildResult.NotReady) return false;
+        if (result == BuildResult.Applied)
+        {
+            manager.CountSpawnedChunk();
+            PlacePlayerIfStartingChunk();
+        }
+        return true;
+    }
+
+    void PlacePlayerIfStartingChunk()
+    {
+        var player = Player.Instance;
+        if (!player.IsAlive()) return;
+        if (!player.inStartingPosition && GameData.Instance is { } data && chunkIndex == data.playerStartingChunk)
+        {
+            var spot = FindSpawnPosition();
+            player.MoveToReadyPosition(spot is null ? null : this, spot ?? default);
+        }
+        player.CheckAndSpawnIntoWorld();
+    }
+
+    /// <summary>Applies the calculated mesh, or with <paramref name="instant"/> relights, recalculates and
+    /// applies it at once. False when the mesh could not be applied yet.</summary>
+    public bool RebuildMesh(bool instant) => Rebuild(instant) != BuildResult.NotReady;
+
+    BuildResult Rebuild(bool instant)
+    {
+        if (!instant && !meshNeedsBuilt) return BuildResult.NothingToApply;
+        var set = meshBuilder;
+        try
+        {
+            if (!instant)
+            {
+                if (meshNeedsLight || meshNeedsCalculated) return BuildResult.NothingToApply;
+                if (set is null)
+                {
+                    manager.AddToCalculateMeshQueue(this);
+                    return BuildResult.NothingToApply;
+                }
+            }
+            else LightingManager.CalculateLight(this, true);
+
+            set = meshBuilder;
+            if (set is null) return BuildResult.NotReady;
+            if (set.chunk is null)
+            {
+                // The set's results are gone; the chunk is calculated afresh rather than dropped.
+                Log.Error("Not in use");
+                ReleaseMeshBuilder();
+                meshNeedsCalculated = true;
+                manager.AddToCalculateMeshQueue(this);
+                return BuildResult.NothingToApply;
+            }
+            if (instant)
+            {
+                if (!set.Calculate()) return BuildResult.NotReady;
+                meshNeedsCalculated = false;
+            }
+            if (!meshNeedsBuilt)
+            {
+                Log.Error("Shouldn't be happening!");
+                return BuildResult.NotReady;
+            }
+            // A set still calculating for this chunk is waited for: the next frame tries again.
+            if (set.isCalculating) return BuildResult.NotReady;
+            if (!set.Apply())
+            {
+                ReleaseMeshBuilder();
+                meshNeedsCalculated = true;
+                manager.AddToCalculateMeshQueue(this);
+                return instant ? BuildResult.NotReady : BuildResult.NothingToApply;
+            }
+            meshNeedsBuilt = false;
+            if (spawningFade is { } fade)
+            {
+                if (instant) fade.JumpToEnd();
+                else StartFadeIn();
+            }
+            ReleaseMeshBuilder();
+            return BuildResult.Applied;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Error: " + chunkIndex);
+            Log.Error(e.Message + ", " + e.StackTrace);
+            Log.Error("Builder: " + set + " Instant: " + manager.playerDedicatedBuilder + " Instant: " + (instant ? "True" : "False") + ", False");
+            return BuildResult.NotReady;
+        }
+    }
+
+    /// <summary>Relights and rebuilds the sections around local height <paramref name="y"/> at once (−1:
+    /// all), with the player's own set. Main thread; a rebuild already running for this chunk is not re-entered.</summary>
+    public void RebuildMeshInstantly(int y)
+    {
+        if (buildingInstantly) return;
+        buildingInstantly = true;
+        try
+        {
+            BuildWithPlayerBuilder(y);
+            RebuildMesh(true);
+        }
+        finally
+        {
+            buildingInstantly = false;
+        }
+    }
+
+    /// <summary>Binds the player's set to the chunk with the sections around <paramref name="y"/> dirty; a
+    /// pooled set the chunk held goes back, and the chunk's next queueing lands in ring 0.</summary>
+    public void BuildWithPlayerBuilder(int y)
+    {
+        if (meshBuilder is not null)
+        {
+            spawnPriority = manager.maxSpawnRange + 1;
+            ReleaseMeshBuilder();
+        }
+        var set = manager.playerDedicatedBuilder!;
+        lock (ChunkManager.ChunkBuilderThreadLock) set.AssignToChunk(this, force: true);
+        set.MarkDirtySections(y);
+    }
+
+    /// <summary>Marks the chunk for unloading; the main thread removes it from the build queue's ring 1.</summary>
+    public void FlagToRemove()
+    {
+        needsRemoved = true;
+        spawnPriority = 1;
+        manager.AddToUpdateQueue(this);
+    }
+
+    /// <summary>A free cell to stand in: the first column (x outer, z inner) whose ground lies above the
+    /// sea with two free cells over it; the cell just above the ground, in local coordinates.</summary>
+    public IntVector3? FindSpawnPosition()
+    {
+        int seaLevel = WorldSettings.Instance!.seaLevel;
+        for (int x = 0; x < width; x++)
+        {
+            for (int z = 0; z < width; z++)
+            {
+                int ground = GetGroundPosition(x, z);
+                if (ground <= seaLevel) continue;
+                int y = ground + 1 - indexY;
+                if (GetBlockType(x, y + 1, z) == BlockType.Air && GetBlockType(x, y + 2, z) == BlockType.Air)
+                    return new IntVector3(x, y, z);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Unloads the chunk: saves it when changed, leaves the loaded chunks, gives its set back and
+    /// destroys its meshes, materials and objects. A failure while destroying is logged.</summary>
+    void Remove()
+    {
+        if (needsSaved) SaveLoadChunks.Instance?.Save(this);
+        manager.UnregisterChunk(this);
+        ReleaseMeshBuilder();
+        try
+        {
+            DestroyMeshes();
+            lock (ChunkManager.ChunkBuilderThreadLock) DestroyImmediate(SceneObject);
+            manager.CountRemovedChunk();
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message + ", " + e.StackTrace);
+        }
+    }
+
+    /// <summary>Destroys what destroying the scene objects leaves behind: the section meshes and the
+    /// renderers' own material instances (the shared chunk materials stay).</summary>
+    internal void DestroyMeshes()
+    {
+        foreach (var filter in meshFilters)
+        {
+            if (!filter.IsAlive()) continue;
+            Destroy(filter.Mesh);
+            Destroy(filter);
+        }
+        foreach (var renderer in meshRenderers)
+        {
+            if (!renderer.IsAlive()) continue;
+            foreach (var material in renderer.DrawMaterials)
+                if (Array.IndexOf(manager.chunkMaterials, material) < 0) Destroy(material);
+        }
+        if (firstMaterial is { } aside && Array.IndexOf(manager.chunkMaterials, aside) < 0) Destroy(aside);
+    }
+}

@@ -1,0 +1,105 @@
+namespace Quarrytop;
+
+// The four streaming queues and their entry points. Rings are a chunk's urgency: ring 0 first. Entries
+// from any thread; each queue has one consumer (its worker thread, or the main thread for building).
+public sealed partial class ChunkManager
+{
+    public readonly StreamQueue generateQueue = new(StreamStage.Generate, static c => c.terrainNeedsGenerated);
+    public readonly StreamQueue lightQueue = new(StreamStage.Light, static c => c.meshNeedsLight && !c.terrainNeedsGenerated);
+    public readonly StreamQueue calculateQueue = new(StreamStage.Calculate, static c => c.meshNeedsCalculated && !c.terrainNeedsGenerated);
+    public readonly StreamQueue buildQueue = new(StreamStage.Build, static c => c.needsRemoved || (c.meshNeedsBuilt && !c.terrainNeedsGenerated));
+
+    /// <summary>Entry r is the bit of ring r in a chunk's queue masks.</summary>
+    public readonly List<int> spawnQueueMasks = [];
+
+    /// <summary>The rings producers use: the view distance, within the rings allocated.</summary>
+    public int ActiveRings => Math.Clamp(maxSpawnRange, 1, StreamQueue.MaxRings);
+
+    public StreamQueue Queue(StreamStage stage) => stage switch
+    {
+        StreamStage.Generate => generateQueue,
+        StreamStage.Light => lightQueue,
+        StreamStage.Calculate => calculateQueue,
+        _ => buildQueue,
+    };
+
+    /// <summary>One mask per allocated ring: 1, 2, 4, …</summary>
+    public void InitialiseMasks()
+    {
+        spawnQueueMasks.Clear();
+        for (int ring = 0; ring < StreamQueue.MaxRings; ring++) spawnQueueMasks.Add(1 << ring);
+    }
+
+    /// <summary>Queues a chunk for generation in the ring of its priority.</summary>
+    public void RegisterTerrainNeedsSpawned(Chunk chunk) =>
+        generateQueue.Enqueue(chunk, Math.Clamp(chunk.spawnPriority, 0, StreamQueue.MaxRings - 1));
+
+    /// <summary>Queues a generated chunk for its light pass; with lighting switched off it goes straight
+    /// on to mesh calculation.</summary>
+    public void AddToCalculateLightingQueue(Chunk chunk)
+    {
+        if (LightingManager.Instance is { disableAllLighting: true })
+        {
+            chunk.lightingCalculated = true;
+            chunk.meshNeedsLight = false;
+            chunk.meshNeedsCalculated = true;
+            AddToCalculateMeshQueue(chunk);
+            return;
+        }
+        int ring = RingInUse(chunk);
+        if (chunk.terrainNeedsGenerated || !chunk.meshNeedsLight || lightQueue.IsMarked(chunk, ring)) return;
+        chunk.meshNeedsBuilt = false;
+        lightQueue.Enqueue(chunk, ring);
+    }
+
+    public void AddToCalculateMeshQueue(Chunk chunk)
+    {
+        int ring = RingInUse(chunk);
+        if (chunk.terrainNeedsGenerated || !chunk.meshNeedsCalculated || calculateQueue.IsMarked(chunk, ring)) return;
+        chunk.meshNeedsBuilt = false;
+        calculateQueue.Enqueue(chunk, ring);
+    }
+
+    public void AddToUpdateQueue(Chunk chunk) => AddToUpdateQueue(chunk, urgent: false);
+
+    /// <summary>Queues a chunk waiting to be built, or to be removed, for the main thread; an urgent one in ring 0.</summary>
+    public void AddToUpdateQueue(Chunk chunk, bool urgent)
+    {
+        if (!chunk.needsRemoved && !(chunk.meshNeedsBuilt && !chunk.terrainNeedsGenerated)) return;
+        if (urgent) chunk.spawnPriority = 0;
+        buildQueue.Enqueue(chunk, RingInUse(chunk));
+    }
+
+    /// <summary>The chunk's ring; a priority outside the rings in use becomes ring 0.</summary>
+    int RingInUse(Chunk chunk)
+    {
+        if ((uint)chunk.spawnPriority >= (uint)ActiveRings) chunk.spawnPriority = 0;
+        return chunk.spawnPriority;
+    }
+
+    bool GenerateStep(Chunk chunk, int ring)
+    {
+        ApplyStrayData(chunk);
+        return chunk.GenerateBlocks();
+    }
+
+    static bool LightStep(Chunk chunk, int ring) => chunk.CalculateLighting();
+
+    static bool CalculateMeshStep(Chunk chunk, int ring) => chunk.CalculateMesh();
+
+    /// <summary>Starts a worker thread draining <paramref name="queue"/> with <paramref name="step"/>. Main thread.</summary>
+    public Thread StartQueueWorker(StreamQueue queue, ChunkStep step) =>
+        workerThreads.Start(queue.stage + " worker", new QueueWorker(queue, step, this, workerThreads).Run);
+
+    void StartQueueWorkers()
+    {
+        generateThread = StartQueueWorker(generateQueue, GenerateStep);
+        if (LightingManager.Instance is not { disableAllLighting: true }) lightThread = StartQueueWorker(lightQueue, LightStep);
+        calculateThread = StartQueueWorker(calculateQueue, CalculateMeshStep);
+    }
+
+    void ResetQueues()
+    {
+        foreach (var stage in Enum.GetValues<StreamStage>()) Queue(stage).Reset();
+    }
+}

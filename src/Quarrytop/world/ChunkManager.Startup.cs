@@ -1,0 +1,196 @@
+using System.Collections;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Platform;
+using VondrelFramework;
+
+namespace Quarrytop;
+
+// Bringing the streaming world to life and taking it down: the start sequence, the starting area spawned
+// over several frames, the entry test for the player, view-distance changes, reset, and saving.
+public sealed partial class ChunkManager
+{
+    /// <summary>The player's chosen view distance in chunks.</summary>
+    public const string ChunkRangePreference = "QuarrytopChunkRange";
+    public const int SmallestSpawnRange = 2;
+    public const int LargestSpawnRange = StreamQueue.MaxRings;
+
+    /// <summary>Share of the first frame's duration the start-up routine may use per frame, and the
+    /// limits that keep a freak first frame from stalling or starving it.</summary>
+    const float StartupFrameShare = 0.55f;
+    const float MinStartupShare = 0.005f, MaxStartupShare = 0.02f;
+
+    /// <summary>False for hand-built worlds (test scenes) that place their own chunks and set up the
+    /// mesh-builder pool themselves: the manager then spawns nothing and starts no threads.</summary>
+    public bool streamWorld = true;
+
+    /// <summary>The starting area: 2S × 2S columns around the start chunk, levels offset from it by
+    /// <see cref="minSpawnHeight"/> up to <see cref="maxSpawnHeight"/> − 1.</summary>
+    public int startingAreaSize = 3;
+    public int minSpawnHeight = -1;
+    public int maxSpawnHeight = 2;
+
+    public bool isStartingUp = true;
+    public int startingAreaChunks;
+    public int startingChunksUnderwater;
+
+    public Thread? generateThread;
+    public Thread? lightThread;
+    public Thread? calculateThread;
+
+    readonly StreamingThreads workerThreads = new();
+    readonly StreamingThreads expandThreads = new();
+    Routine? startupRoutine;
+    int chunksSpawned;
+
+    /// <summary>Chunks whose mesh was built on the main thread from the build queue.</summary>
+    public int ChunksSpawned => chunksSpawned;
+
+    /// <summary>Worker and expand-world threads running.</summary>
+    public int StreamingThreadCount => workerThreads.Count + expandThreads.Count;
+
+    protected override void Start()
+    {
+        Interlocked.Exchange(ref totalChunksInWorld, 0);
+        maxSpawnRange = ReadSpawnRange();
+        InitialiseMasks();
+        if (!streamWorld) return;
+        InitialiseMeshBuilders();
+
+        var data = GameData.Instance;
+        var regions = RegionData.Instance;
+        if (data is null || regions is null)
+        {
+            Log.Error("The chunk manager cannot start: the world scene has no " + (data is null ? "game data" : "region store"));
+            return;
+        }
+        var start = data.playerStartingPosition;
+        regions.LoadRegion(new IntVector3((int)(start.X / chunkWidth / regions.regionSize), 0, (int)(start.Z / chunkWidth / regions.regionSize)));
+        WorldSettings.Instance!.Initialise();
+        startupRoutine = StartRoutine(StartupRoutine());
+    }
+
+    /// <summary>The scene's view distance, or the player's preference when there is one, within
+    /// <see cref="SmallestSpawnRange"/>..<see cref="LargestSpawnRange"/>.</summary>
+    int ReadSpawnRange()
+    {
+        int range = maxSpawnRange;
+        if (Prefs.HasKey(ChunkRangePreference))
+        {
+            range = Prefs.GetInt(ChunkRangePreference, range);
+            if (range is < SmallestSpawnRange or > LargestSpawnRange)
+                Log.Warning("The preference " + ChunkRangePreference + " holds " + range + ", outside " + SmallestSpawnRange + ".." + LargestSpawnRange + "; using "
+                            + Math.Clamp(range, SmallestSpawnRange, LargestSpawnRange));
+        }
+        return Math.Clamp(range, SmallestSpawnRange, LargestSpawnRange);
+    }
+
+    /// <summary>Spawns the starting area around the stored start chunk, a share of each frame at a time,
+    /// then starts the queue workers.</summary>
+    IEnumerator StartupRoutine()
+    {
+        while (GameData.Instance is null) yield return new WaitForEndOfFrame();
+        Enabled = true;
+        isStartingUp = true;
+        startingAreaChunks = 0;
+        startingChunksUnderwater = 0;
+        float share = Math.Clamp(Time.UnscaledDeltaTime * StartupFrameShare, MinStartupShare, MaxStartupShare);
+        var budget = FrameBudget.Start(share);
+        var data = GameData.Instance!;
+        var start = data.playerStartingChunk;
+        var region = data.playerStartingRegion;
+        int groundLevel = WorldSettings.Instance!.groundLevelChunkY;
+        int size = startingAreaSize;
+        for (int y = minSpawnHeight; y < maxSpawnHeight; y++)
+        {
+            for (int x = -size; x < size; x++)
+            {
+                for (int z = -size; z < size; z++)
+                {
+                    if (start.y + y == groundLevel) startingAreaChunks++;
+                    SpawnChunk(region, start.x + x, start.y + y, start.z + z);
+                    if (!budget.Spent) continue;
+                    yield return null;
+                    budget = FrameBudget.Start(share);
+                }
+            }
+        }
+        isStartingUp = false;
+        StartQueueWorkers();
+    }
+
+    /// <summary>Creates one chunk; chunks at and above the ground level start in ring 0, each level below
+    /// one ring later.</summary>
+    public void SpawnChunk(IntVector3 regionIndex, int x, int y, int z)
+    {
+        var chunkIndex = new IntVector3(x, y, z);
+        var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+        CreateChunk(region, chunkIndex, Math.Max(WorldSettings.Instance!.groundLevelChunkY - y, 0));
+    }
+
+    /// <summary>True once enough of the starting area is built for the player to enter.</summary>
+    public bool CanSpawnIntoWorld() => Volatile.Read(ref chunksSpawned) >= startingAreaSize * startingAreaSize;
+
+    public bool AreAllStartingChunksUnderwater() => startingChunksUnderwater >= startingAreaChunks;
+
+    public void IncrementStartingChunkUnderwaterCount() => startingChunksUnderwater++;
+
+    internal void CountSpawnedChunk() => Interlocked.Increment(ref chunksSpawned);
+
+    /// <summary>The view distance in chunks. Setting it changes how many of the allocated rings are in
+    /// use, kept within <see cref="SmallestSpawnRange"/>..<see cref="LargestSpawnRange"/>; chunks left in rings
+    /// beyond it are still served. Main thread.</summary>
+    public int MaxSpawnRange
+    {
+        get => maxSpawnRange;
+        set => maxSpawnRange = Math.Clamp(value, SmallestSpawnRange, LargestSpawnRange);
+    }
+
+    /// <summary>Throws every chunk away: workers stopped first, queues emptied, the manager disabled.</summary>
+    public void ResetWorld()
+    {
+        workerThreads.StopAll();
+        if (startupRoutine is not null) StopRoutine(startupRoutine);
+        StopAllRoutines();
+        foreach (var region in allChunkData.Values)
+            foreach (var chunk in region.Values)
+            {
+                chunk.ReleaseMeshBuilder();
+                chunk.DestroyMeshes();
+            }
+        allChunkData.Clear();
+        RegionData.Instance?.ClearData();
+        if (chunkParent is not null)
+            for (int i = chunkParent.ChildCount - 1; i >= 0; i--) Destroy(chunkParent.GetChild(i).SceneObject);
+        ResetQueues();
+        Interlocked.Exchange(ref totalChunksInWorld, 0);
+        Enabled = false;
+    }
+
+    /// <summary>Throws every chunk away and spawns the starting area again.</summary>
+    public void RegenerateTerrain()
+    {
+        ResetWorld();
+        startupRoutine = StartRoutine(StartupRoutine());
+    }
+
+    /// <summary>Stores every loaded chunk that changed; called by the region store before it writes files.</summary>
+    public void SaveAllChunks()
+    {
+        var saver = SaveLoadChunks.Instance;
+        if (saver is null) return;
+        foreach (var region in allChunkData.Values)
+            foreach (var chunk in region.Values)
+                if (chunk.needsSaved) saver.Save(chunk);
+    }
+
+    protected override void OnApplicationQuit() => StopStreaming();
+
+    // Leaving the world scene must not leave threads working on destroyed chunks.
+    protected override void OnDestroy() => StopStreaming();
+
+    void StopStreaming()
+    {
+        expandThreads.StopAll();
+        workerThreads.StopAll();
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
+using VondrelFramework;
+
+namespace Quarrytop;
+
+// Main-thread streaming, once per frame: publishes the player's view for the expand-world thread, creates
+// requested chunks, applies finished meshes and removes chunks within a time budget, and flags chunks that
+// fell out of range.
+public sealed partial class ChunkManager
+{
+    /// <summary>Real time per frame for applying meshes and removing chunks: half a 60 Hz frame.</summary>
+    public const double BuildBudgetSeconds = 0.00833;
+
+    /// <summary>Share of the last frame's duration for creating requested chunks.</summary>
+    const float SpawnFrameShare = 0.1f;
+
+    /// <summary>A view turn beyond this restarts the expand-world cast.</summary>
+    const float ViewChangeDegrees = 5f;
+
+    public Vector3 lastForward;
+    public IntVector3 lastPlayerPosition;
+    public volatile bool isSpawningPending;
+    public int unloadExtraRange = 2;
+
+    /// <summary>Makes one chunk object; set by the scene.</summary>
+    public Template? chunkObject;
+
+    /// <summary>Parent of every chunk object; set by the scene.</summary>
+    public Transform? chunkParent;
+
+    /// <summary>Main-thread time of the last frame's build-queue drain (diagnostics and benchmarks).</summary>
+    public double LastBuildSeconds { get; private set; }
+
+    // The batch the spawn routine works through while the expand-world thread fills the other list.
+    LockedList<ChunkSpawnRequest> spawningBatch = new();
+
+    protected override void Update()
+    {
+        PublishPlayerView();
+        if (!isSpawningPending && pendingSpawns.Count > 0) StartRoutine(SpawnPendingChunksRoutine());
+        DrainBuildQueue();
+        FlagDistantChunks();
+    }
+
+    void PublishPlayerView()
+    {
+        var player = Player.Instance;
+        if (player.IsAlive() && player.Enabled) CopyPlayerView(player);
+    }
+
+    void CopyPlayerView(Player player)
+    {
+        var body = player.Transform;
+        var forward = body.Forward;
+        playerPosition = body.Position;
+        playerForward = forward;
+        playerRight = body.Right;
+        if (lastForward == Vector3.Zero) lastForward = forward;
+        if (VectorMath.Angle(lastForward, forward) > ViewChangeDegrees)
+        {
+            viewChanged = true;
+            lastForward = forward;
+        }
+    }
+
+    /// <summary>
+    /// Applies meshes and removes chunks, ring 0 first, for <see cref="BuildBudgetSeconds"/> of real time
+    /// and at least one chunk per ring that has any. A ring whose read half is used up takes in what
+    /// arrived meanwhile; when that happens with time to spare and something was built, the drain starts
+    /// again at ring 0.
+    /// </summary>
+    void DrainBuildQueue()
+    {
+        var budget = FrameBudget.Start(BuildBudgetSeconds);
+        var queue = buildQueue;
+        for (int ring = 0; ring < StreamQueue.MaxRings; ring++)
+        {
+            var half = queue.ReadHalf(ring);
+            int handled = 0, finished = 0;
+            while (queue.cursors[ring] < half.Count && (handled == 0 || !budget.Spent))
+            {
+                var chunk = half.Get(queue.cursors[ring]++);
+                handled++;
+                if (chunk.IsAlive() && chunk.spawnPriority <= ring && (chunk.meshNeedsBuilt || chunk.needsRemoved))
+                {
+                    queue.Unmark(chunk, ring);
+                    if (chunk.CustomUpdate()) finished++;
+                    else queue.Enqueue(chunk, ring);
+                }
+                else queue.PassOver(chunk, ring);
+            }
+            if (queue.cursors[ring] < half.Count) continue;
+            queue.Recycle(ring);
+            if (finished > 0 && !budget.Spent && queue.TakeWork(ring)) ring = -1;
+        }
+        LastBuildSeconds = budget.Elapsed;
+    }
+
+    /// <summary>
+    /// Creates the requested chunks that are still missing, within a share of the last frame's duration
+    /// per frame. The requests are taken as one batch, so the expand-world thread is never held up while
+    /// this runs over several frames.
+    /// </summary>
+    IEnumerator SpawnPendingChunksRoutine()
+    {
+        isSpawningPending = true;
+        LockedList<ChunkSpawnRequest> batch;
+        lock (pendingSpawnsLock) (batch, pendingSpawns, spawningBatch) = (pendingSpawns, spawningBatch, pendingSpawns);
+        try
+        {
+            var budget = FrameBudget.Start(Time.UnscaledDeltaTime * SpawnFrameShare);
+            for (int n = 0; n < batch.Count; n++)
+            {
+                var request = batch.Get(n);
+                var region = allChunkData.GetOrAdd(request.regionIndex.Key, static _ => new());
+                if (!region.ContainsKey(request.chunkIndex.Key)) CreateChunk(request.regionIndex, request.chunkIndex, request.spawnPriority);
+                if (budget.Spent)
+                {
+                    yield return null;
+                    budget = FrameBudget.Start(Time.UnscaledDeltaTime * SpawnFrameShare);
+                }
+            }
+        }
+        finally
+        {
+            lock (pendingSpawnsLock)
+                for (int n = 0; n < batch.Count; n++)
+                    pendingKeys.Remove((batch.Get(n).regionIndex.Key, batch.Get(n).chunkIndex.Key));
+            batch.ClearAndRelease();
+            isSpawningPending = false;
+        }
+    }
+
+    /// <summary>A new chunk object from the template under the chunk parent, initialised at (region, chunk, ring).</summary>
+    Chunk CreateChunk(IntVector3 regionIndex, IntVector3 chunkIndex, int ring)
+    {
+        var template = chunkObject ?? throw new InvalidOperationException("the chunk manager has no chunk template");
+        var created = template.Instantiate(Vector3.Zero, Transform.Rotation, chunkParent);
+        var chunk = created.GetComponent<Chunk>() ?? throw new InvalidOperationException("the chunk template has no Chunk component");
+        chunk.Initialise(regionIndex, chunkIndex, ring);
+        return chunk;
+    }
+
+    /// <summary>
+    /// When the player's rounded x or z changed: flags every chunk whose origin lies outside the square of
+    /// half-width (view distance + <see cref="unloadExtraRange"/> + 1) chunks around the player.
+    /// </summary>
+    public void FlagDistantChunks()
+    {
+        var player = Player.Instance;
+        if (!player.IsAlive()) return;
+        var position = player.Transform.Position;
+        var rounded = new IntVector3(position.X, 0, position.Z);
+        if (rounded == lastPlayerPosition) return;
+        lastPlayerPosition = rounded;
+
+        int reach = (maxSpawnRange + unloadExtraRange + 1) * chunkWidth;
+        int px = (int)position.X, pz = (int)position.Z;
+        foreach (var region in allChunkData)
+        {
+            foreach (var entry in region.Value)
+            {
+                var chunk = entry.Value;
+                if (chunk.needsRemoved) continue;
+                if (px - reach <= chunk.indexX && chunk.indexX <= px + reach && pz - reach <= chunk.indexZ && chunk.indexZ <= pz + reach) continue;
+                try
+                {
+                    chunk.FlagToRemove();
+                }
+                catch (Exception e)
+                {
+                    chunk.FlagToRemove();
+                    Log.Error(e.Message + ", " + e.StackTrace);
+                }
+            }
+        }
+    }
+}
