@@ -188,7 +188,8 @@ public sealed partial class ChunkManager
     // Leaving the world scene must not leave threads working on destroyed chunks.
     protected override void OnDestroy() => StopStreaming();
 
-    void StopStreaming()
+    /// <summary>Stops the worker and expand-world threads and waits for them. Main thread.</summary>
+    internal void StopStreaming()
     {
         expandThreads.StopAll();
         workerThreads.StopAll();

@@ -39,9 +39,15 @@ public sealed class StreamingWorld : IDisposable
         while (!condition())
         {
             if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail("not reached within " + seconds + " s: " + (what ?? "condition"));
-            Scene.Step();
-            Thread.Sleep(1);
+            Frame();
         }
+    }
+
+    /// <summary>One frame, then a moment for the worker threads, as a real frame loop leaves them.</summary>
+    public void Frame()
+    {
+        Scene.Step();
+        Thread.Sleep(1);
     }
 
     /// <summary>Steps until the player has entered the world.</summary>
@@ -78,6 +84,64 @@ public sealed class StreamingWorld : IDisposable
     }
 
     public void Walk(Vector3 to) => Player.Transform.Position = to;
+
+    /// <summary>The terrain's chunk levels: the ground row up to the highest hilltops.</summary>
+    public static (int Lowest, int Highest) TerrainLevels
+    {
+        get
+        {
+            var settings = WorldSettings.Instance!;
+            int height = ChunkManager.Instance!.chunkHeight;
+            return (settings.groundLevelChunkY, (settings.seaLevel + settings.maxTerrainHeight - 1) / height);
+        }
+    }
+
+    /// <summary>Horizontal distance in chunks from the player's chunk position to the chunk.</summary>
+    public float DistanceFromPlayer(Chunk chunk)
+    {
+        var p = Player.Transform.Position / Manager.chunkWidth;
+        float dx = GlobalX(chunk) - p.X, dz = GlobalZ(chunk) - p.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    /// <summary>
+    /// The terrain chunks within <paramref name="reach"/> chunks of the player that are missing or still
+    /// wait for a stage. Chunks at the edge of the view wait for neighbours beyond it by design, so callers
+    /// keep the reach two inside the view distance.
+    /// </summary>
+    public List<IntVector3> UnbuiltWithin(float reach)
+    {
+        var (lowest, highest) = TerrainLevels;
+        var p = Player.Transform.Position / Manager.chunkWidth;
+        var unbuilt = new List<IntVector3>();
+        for (int x = (int)MathF.Floor(p.X - reach); x <= p.X + reach; x++)
+            for (int z = (int)MathF.Floor(p.Z - reach); z <= p.Z + reach; z++)
+            {
+                if (MathF.Sqrt((x - p.X) * (x - p.X) + (z - p.Z) * (z - p.Z)) > reach) continue;
+                for (int y = lowest; y <= highest; y++)
+                {
+                    var chunk = Manager.GetChunk(default, x, y, z);
+                    if (chunk is null || chunk.terrainNeedsGenerated || chunk.meshNeedsLight || chunk.meshNeedsCalculated || chunk.meshNeedsBuilt)
+                        unbuilt.Add(new IntVector3(x, y, z));
+                }
+            }
+        return unbuilt;
+    }
+
+    /// <summary>The view around the player is built: every terrain chunk within two chunks inside the view distance.</summary>
+    public bool ViewBuilt => UnbuiltWithin(Manager.maxSpawnRange - 2).Count == 0;
+
+    /// <summary>Whether the chunk stands unread in ring <paramref name="ring"/> of the stage's queue. Only
+    /// while the streaming threads are stopped and no frame runs.</summary>
+    public bool StandsInRing(StreamStage stage, Chunk chunk, int ring)
+    {
+        var queue = Manager.Queue(stage);
+        var read = queue.ReadHalf(ring);
+        for (int i = queue.cursors[ring]; i < read.Count; i++) if (read.Get(i) == chunk) return true;
+        var write = queue.WriteHalf(ring);
+        for (int i = 0; i < write.Count; i++) if (write.Get(i) == chunk) return true;
+        return false;
+    }
 
     public void Dispose()
     {

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Quarrytop.Engine.Maths;
+
+namespace Quarrytop.Tests.Game.Streaming;
+
+/// <summary>The world scene streaming for real: worker threads, the expand-world thread and the frame loop.</summary>
+[Collection("Engine")]
+public sealed class StreamingSceneTests
+{
+    [Fact]
+    public void TheStartingAreaSpawnsAroundTheStartChunkAndThePlayerEntersOnceEnoughIsBuilt()
+    {
+        using var world = new StreamingWorld();
+        world.StepUntil(() => ChunkManager.Instance is { isStartingUp: false }, what: "the starting area");
+
+        var start = GameData.Instance!.playerStartingChunk;
+        var expected = new HashSet<IntVector3>();
+        for (int y = -1; y < 2; y++)
+            for (int x = -3; x < 3; x++)
+                for (int z = -3; z < 3; z++)
+                    expected.Add(new IntVector3(start.x + x, start.y + y, start.z + z));
+        Assert.Equal(expected, world.LoadedChunks.Select(c => c.chunkIndex).ToHashSet());
+        Assert.Equal(108, world.Manager.TotalChunksInWorld);
+
+        world.StepUntil(() =>
+        {
+            Assert.True(!world.Player.Enabled || world.Manager.ChunksSpawned >= 9, "the player entered before nine chunks were built");
+            return world.Player.Enabled;
+        }, what: "the player entering the world");
+
+        // Placed on the first free cell of the start chunk: its corner column, on the grass.
+        float ground = TerrainGenerator.GroundHeight;
+        var chunk = world.Manager.GetChunk(default, start)!;
+        Assert.Equal(new Vector3(chunk.indexX, ground + 1.5f, chunk.indexZ), world.Player.Transform.Position);
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    [Fact]
+    public void WalkingStreamsTheWorldInAheadAndUnloadsWhatIsLeftBehind()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWorld();
+        world.StepUntil(() => world.ViewBuilt, what: "the view around the start");
+        var start = world.Player.Transform.Position;
+
+        // Walk 24 chunks along +x at 4 blocks a frame, then let the view fill.
+        for (int step = 0; step < 96; step++)
+        {
+            world.Walk(world.Player.Transform.Position + new Vector3(4, 0, 0));
+            world.Frame();
+        }
+        world.StepUntil(() => world.ViewBuilt, what: "the view after walking");
+
+        var manager = world.Manager;
+        int reach = (manager.maxSpawnRange + manager.unloadExtraRange + 1) * manager.chunkWidth;
+        var here = world.Player.Transform.Position;
+        Assert.NotNull(manager.GetChunkAtPosition(here with { Y = TerrainGenerator.GroundHeight }));
+        Assert.DoesNotContain(world.LoadedChunks, c => Math.Abs(c.indexX - start.X) < manager.chunkWidth && !c.needsRemoved);
+        Assert.All(world.LoadedChunks.Where(c => !c.needsRemoved), c => Assert.InRange(c.indexX, here.X - reach, here.X + reach));
+        Assert.Equal(world.LoadedChunks.Count(), manager.TotalChunksInWorld);
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    [Fact]
+    public void ASoakOfMovingAndTurningEndsWithTheViewBuiltAndNoChunkLostFromItsQueue()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWorld();
+        var body = world.Player.Transform;
+        var random = new Random(7);
+        float yaw = 0, speed = 1.5f;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            // Wander: turn a little every frame, now and then sharply; sometimes stand and look round.
+            yaw += frame % 400 < 40 ? 9f : (float)(random.NextDouble() * 4 - 2);
+            if (frame % 250 == 0) speed = random.Next(3) == 0 ? 0f : 0.5f + (float)random.NextDouble() * 2f;
+            body.Rotation = Rotation.Euler(0, yaw, 0);
+            body.Position += body.Forward * speed;
+            world.Frame();
+        }
+        world.StepUntil(() => world.ViewBuilt, seconds: 90, what: "the view after the soak");
+
+        world.Manager.StopStreaming();
+        var problems = new List<string>();
+        foreach (var chunk in world.LoadedChunks)
+        {
+            foreach (var stage in Enum.GetValues<StreamStage>())
+            {
+                int mask = chunk.QueueMask(stage);
+                for (int ring = 0; ring < StreamQueue.MaxRings; ring++)
+                    if ((mask & (1 << ring)) != 0 && !world.StandsInRing(stage, chunk, ring))
+                        problems.Add($"{chunk.regionIndex}/{chunk} is marked in ring {ring} of {stage} but not there");
+            }
+            var waiting = chunk.terrainNeedsGenerated ? StreamStage.Generate
+                : chunk.needsRemoved ? StreamStage.Build
+                : chunk.meshNeedsLight ? StreamStage.Light
+                : chunk.meshNeedsCalculated ? StreamStage.Calculate
+                : chunk.meshNeedsBuilt ? StreamStage.Build
+                : (StreamStage?)null;
+            if (waiting is { } due && !Enumerable.Range(0, StreamQueue.MaxRings).Any(ring => world.StandsInRing(due, chunk, ring)))
+                problems.Add($"{chunk.regionIndex}/{chunk} waits for {due} but stands in none of its rings");
+        }
+        Assert.Empty(problems);
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    [Fact]
+    public void TheViewDistanceChangesWhileTheWorldStreams()
+    {
+        using var world = new StreamingWorld(chunkRange: 6);
+        world.EnterWorld();
+        world.StepUntil(() => world.ViewBuilt, what: "the view at distance 6");
+        var manager = world.Manager;
+        Assert.Equal(6, manager.maxSpawnRange);
+        Assert.DoesNotContain(world.LoadedChunks, c => world.DistanceFromPlayer(c) > 6.5f);
+
+        manager.MaxSpawnRange = 10;
+        world.StepUntil(() => world.ViewBuilt && world.LoadedChunks.Any(c => world.DistanceFromPlayer(c) > 9), what: "the view at distance 10");
+
+        manager.MaxSpawnRange = 3;
+        world.Walk(world.Player.Transform.Position + Vector3.UnitX);
+        world.StepUntil(() => world.LoadedChunks.All(c => Math.Abs(c.indexX - world.Player.Transform.Position.X) <= 6 * manager.chunkWidth), what: "unloading beyond distance 3");
+        world.StepUntil(() => world.ViewBuilt, what: "the view at distance 3");
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(45, 30)]
+    public void AViewDistancePreferenceOutsideTheRangeIsClampedWithAWarning(int preference, int used)
+    {
+        using var world = new StreamingWorld(chunkRange: preference);
+        world.Scene.Step();
+        Assert.Equal(used, world.Manager.maxSpawnRange);
+        Assert.Contains("The preference QuarrytopChunkRange holds " + preference + ", outside 2..30; using " + used,
+            world.Scene.LogSink.Messages(Quarrytop.Engine.Core.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void LeavingTheWorldSceneStopsEveryStreamingThread()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWorld();
+        var manager = world.Manager;
+        var threads = new[] { manager.generateThread, manager.lightThread, manager.calculateThread };
+        Assert.All(threads, t => Assert.True(t is { IsAlive: true }));
+        Assert.Equal(4, manager.StreamingThreadCount);
+
+        world.Scene.Runtime.Scenes.Register(GameScenes.Empty, () => { });
+        world.Scene.Runtime.Scenes.LoadScene(GameScenes.Empty);
+        world.Scene.Step(2);
+
+        Assert.All(threads, t => Assert.False(t!.IsAlive));
+        Assert.Equal(0, manager.StreamingThreadCount);
+        Assert.Null(ChunkManager.Instance);
+        Assert.Empty(world.Scene.Errors);
+    }
+}
