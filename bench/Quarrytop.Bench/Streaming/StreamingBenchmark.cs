@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quarrytop.Content;
+
+namespace Quarrytop.Bench.Streaming;
+
+/// <summary>
+/// The world streaming in around the player, measured on the real world scene with its real threads:
+/// how soon the player can enter, how long the view takes to fill and at what rate chunks are built,
+/// the main thread's build time per frame against its budget, the streaming threads' CPU while the
+/// player stands still, and the same rates while the player walks. Each run is a fresh scene; every
+/// figure is given as median and range over the runs.
+/// </summary>
+static class StreamingBenchmark
+{
+    const int DefaultRuns = 5;
+    const int MaxRuns = 50;
+
+    /// <summary>Give up on a run that has not filled the view by then.</summary>
+    const double TimeoutSeconds = 60;
+
+    const double IdleSeconds = 5;
+    const double WalkSeconds = 10;
+
+    /// <summary>Walking pace, in blocks per second of real time (the workers run in real time).</summary>
+    const float WalkSpeed = 10;
+
+    /// <summary>Idle CPU target for the streaming threads together, in percent of one core.</summary>
+    const double IdleCpuTarget = 5;
+
+    static readonly string[] StreamingThreads = ["Generate worker", "Light worker", "Calculate worker", "Expand world"];
+
+    /// <summary>Runs the benchmark; <paramref name="args"/> may give the number of runs. Returns the exit code.</summary>
+    public static int Run(string[] args)
+    {
+        int runs = DefaultRuns;
+        if (args.Length > 1 || (args.Length == 1 && (!int.TryParse(args[0], out runs) || runs is < 1 or > MaxRuns)))
+        {
+            Console.Error.WriteLine($"streaming: expected at most one argument, the number of runs (1..{MaxRuns}); got \"{string.Join(' ', args)}\"");
+            return 2;
+        }
+        if (!ThreadCpu.Available) Console.WriteLine("Thread CPU needs /proc (Linux); the idle CPU figures are left out.");
+
+        var content = GameContent.Load(GameContent.DefaultFolder).Blocks;
+        var still = new List<Figures>();
+        var walking = new List<Figures>();
+        for (int run = 1; run <= runs; run++)
+        {
+            Console.WriteLine($"run {run}/{runs}: standing still");
+            still.Add(StandStill(content));
+            Console.WriteLine($"run {run}/{runs}: walking");
+            walking.Add(Walk(content));
+            GC.Collect();
+        }
+        Figures.PrintTable($"Standing still, view distance 8, build budget {ChunkManager.BuildBudgetSeconds * 1000:F2} ms, idle CPU target {IdleCpuTarget} % of a core", still);
+        Figures.PrintTable($"Walking {WalkSpeed} blocks/s for {WalkSeconds} s from entering the world", walking);
+        return 0;
+    }
+
+    /// <summary>Start-up and the view filling around a player who stands still, then the streaming
+    /// threads' CPU over a few seconds with nothing left to do.</summary>
+    static Figures StandStill(BlockTable content)
+    {
+        using var scene = new StreamingScene(content);
+        var figures = new Figures();
+        var build = new Samples();
+        var frames = new Samples();
+        double firstFrame = double.NaN, canSpawn = double.NaN, entered = double.NaN, filled = double.NaN;
+        while (double.IsNaN(filled) && scene.Seconds < TimeoutSeconds)
+        {
+            // The first frame starts every manager (the mesh-builder pool is allocated then), so it is
+            // given apart from the frames that stream.
+            double frame = scene.Step();
+            if (double.IsNaN(firstFrame)) firstFrame = frame;
+            else frames.Add(frame);
+            build.Add(scene.Manager.LastBuildSeconds);
+            double now = scene.Seconds;
+            if (double.IsNaN(canSpawn) && scene.Manager.CanSpawnIntoWorld()) canSpawn = now;
+            if (double.IsNaN(entered) && scene.PlayerEntered) entered = now;
+            if (!double.IsNaN(entered) && scene.ViewFilled()) filled = now;
+        }
+        figures.Add("can spawn into world", "s", canSpawn);
+        figures.Add("player entered the world", "s", entered);
+        figures.Add("view filled", "s", filled);
+        bool done = !double.IsNaN(filled);
+        figures.Add("chunks built by then", "chunks", done ? scene.Manager.ChunksSpawned : double.NaN);
+        figures.Add("chunks loaded by then", "chunks", done ? scene.Manager.TotalChunksInWorld : double.NaN);
+        figures.Add("build rate during the fill", "chunks/s", scene.Manager.ChunksSpawned / filled);
+        figures.Add("frames during the fill", "frames", build.Count);
+        figures.AddMilliseconds("main-thread build time per frame", build);
+        figures.Add("frame time, first frame (scene start)", "ms", firstFrame * 1000);
+        figures.AddMilliseconds("frame time after the first", frames);
+        AddIdleCpu(scene, figures, measure: ThreadCpu.Available && done);
+        Report(scene);
+        return figures;
+    }
+
+    /// <summary>The streaming threads' CPU and wake-ups over <see cref="IdleSeconds"/> of frames; NaN
+    /// figures when not <paramref name="measure"/>, so every run has the same rows.</summary>
+    static void AddIdleCpu(StreamingScene scene, Figures figures, bool measure)
+    {
+        var before = measure ? ThreadCpu.Read(StreamingThreads) : default;
+        var window = Stopwatch.StartNew();
+        while (measure && window.Elapsed.TotalSeconds < IdleSeconds) scene.Step();
+        var after = measure ? ThreadCpu.Read(StreamingThreads) : default;
+        double wall = window.Elapsed.TotalSeconds, total = 0;
+        for (int i = 0; i < StreamingThreads.Length; i++)
+        {
+            double percent = measure ? (after.CpuSeconds[i] - before.CpuSeconds[i]) / wall * 100 : double.NaN;
+            figures.Add("idle CPU, " + StreamingThreads[i], "% of a core", percent);
+            figures.Add("idle wake-ups, " + StreamingThreads[i], "per s", measure ? (after.WakeUps[i] - before.WakeUps[i]) / wall : double.NaN);
+            total += percent;
+        }
+        figures.Add("idle CPU, streaming threads together", "% of a core", total);
+    }
+
+    /// <summary>The player walks straight ahead from the moment it enters the world; then the time the
+    /// view takes to fill once it stops.</summary>
+    static Figures Walk(BlockTable content)
+    {
+        using var scene = new StreamingScene(content);
+        var figures = new Figures();
+        while (!scene.PlayerEntered && scene.Seconds < TimeoutSeconds) scene.Step();
+        if (!scene.PlayerEntered) throw new TimeoutException($"the player did not enter the world within {TimeoutSeconds} s");
+
+        var body = scene.Player.Transform;
+        var heading = Vector3.Normalize(body.Forward with { Y = 0 });
+        var build = new Samples();
+        var frames = new Samples();
+        int unbuiltFrames = 0, builtBefore = scene.Manager.ChunksSpawned;
+        var walk = Stopwatch.StartNew();
+        double last = 0;
+        while (walk.Elapsed.TotalSeconds < WalkSeconds)
+        {
+            double now = walk.Elapsed.TotalSeconds;
+            body.Position += heading * (WalkSpeed * (float)(now - last));
+            last = now;
+            frames.Add(scene.Step());
+            build.Add(scene.Manager.LastBuildSeconds);
+            if (scene.PlayerInUnbuiltChunk()) unbuiltFrames++;
+        }
+        figures.Add("build rate while walking", "chunks/s", (scene.Manager.ChunksSpawned - builtBefore) / walk.Elapsed.TotalSeconds);
+        figures.AddMilliseconds("main-thread build time per frame", build);
+        figures.AddMilliseconds("frame time", frames);
+        figures.Add("frames walked", "frames", build.Count);
+        figures.Add("frames standing in an unbuilt chunk", "frames", unbuiltFrames);
+
+        var stop = Stopwatch.StartNew();
+        double filled = double.NaN;
+        while (double.IsNaN(filled) && stop.Elapsed.TotalSeconds < TimeoutSeconds)
+        {
+            scene.Step();
+            if (scene.ViewFilled()) filled = stop.Elapsed.TotalSeconds;
+        }
+        figures.Add("view filled after stopping", "s", filled);
+        Report(scene);
+        return figures;
+    }
+
+    /// <summary>Prints what the run logged beyond information (a few lines of it), and what the view
+    /// still lacks when it did not fill.</summary>
+    static void Report(StreamingScene scene)
+    {
+        if (!scene.ViewFilled())
+        {
+            var gaps = scene.ViewGaps();
+            var lacking = Enumerable.Range(0, gaps.Length).Where(i => gaps[i] > 0).Select(i => gaps[i] + " " + StreamingScene.GapNames[i]);
+            Console.WriteLine($"  the view did not fill: {string.Join(", ", lacking)}; {scene.Manager.pendingSpawns.Count} chunks wait to be created");
+        }
+        var problems = scene.Problems;
+        if (problems.Length == 0) return;
+        Console.WriteLine($"  the run logged {problems.Length} warnings or errors; the first:");
+        foreach (var line in problems.Take(3)) Console.WriteLine("    " + line.Split('\n')[0]);
+    }
+}

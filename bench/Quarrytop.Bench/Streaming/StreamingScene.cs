@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Quarrytop.Content;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Platform;
+
+namespace Quarrytop.Bench.Streaming;
+
+/// <summary>
+/// One run of the real world scene, headless, with its streaming threads, over a fresh temporary data
+/// folder and save slot 0 at the default view distance. Frames advance 1/60 s of game time each; the
+/// clock is wall time from the moment the scene starts to be built.
+/// </summary>
+sealed class StreamingScene : IDisposable
+{
+    const double FrameSeconds = 1 / 60.0;
+
+    /// <summary>Real pause after every frame, so the main thread paces like a frame loop instead of spinning.</summary>
+    const int FrameSleepMilliseconds = 1;
+
+    /// <summary>The filled view stops this many chunks short of the view distance: the outermost chunks
+    /// wait, by design, for neighbours beyond it.</summary>
+    const int FillMargin = 2;
+
+    readonly string folder = Path.Combine(Path.GetTempPath(), "quarrytop-bench-" + Guid.NewGuid().ToString("N"));
+    readonly string previousDataPath = Application.PersistentDataPath;
+    readonly MemoryLogSink log = new();
+    readonly IDisposable logSubscription;
+    readonly Runtime runtime;
+    readonly Stopwatch clock;
+
+    public StreamingScene(BlockTable content)
+    {
+        // Set before the scene exists, so nothing can ever reach the user's own data folder.
+        Application.PersistentDataPath = Path.Combine(folder, "data");
+        Prefs.SetInt(Saving.CurrentSaveFile, 0);
+        Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
+        logSubscription = Log.AddSink(log);
+        runtime = new Runtime();
+        runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content));
+        clock = Stopwatch.StartNew();
+        runtime.LoadFirstScene(MainScene.Name);
+    }
+
+    /// <summary>Wall-clock seconds since the scene started to be built.</summary>
+    public double Seconds => clock.Elapsed.TotalSeconds;
+
+    public ChunkManager Manager => ChunkManager.Instance!;
+
+    public Player Player => Player.Instance!;
+
+    public bool PlayerEntered => Player.Instance is { Enabled: true };
+
+    /// <summary>Runs one frame and pauses; returns the frame's own wall time in seconds.</summary>
+    public double Step()
+    {
+        long start = Stopwatch.GetTimestamp();
+        runtime.RunFrame(FrameSeconds);
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Thread.Sleep(FrameSleepMilliseconds);
+        return seconds;
+    }
+
+    /// <summary>
+    /// Every chunk at a terrain level (the ground row up to the highest hilltops) whose column lies within
+    /// the view distance less <see cref="FillMargin"/> of the player is loaded and built, and no chunk
+    /// waits to be created. The row below the ground is left out: above the caves level the expand-world
+    /// thread never asks for it, so beyond the starting area it is not loaded.
+    /// </summary>
+    public bool ViewFilled() => Manager.pendingSpawns.Count == 0 && !Manager.isSpawningPending && ViewGaps().All(count => count == 0);
+
+    /// <summary>The chunks of the filled view (see <see cref="ViewFilled"/>) by what they still lack, as
+    /// counts in the order of <see cref="GapNames"/>. Columns are measured as the expand-world thread measures them.</summary>
+    public int[] ViewGaps()
+    {
+        var manager = Manager;
+        var settings = WorldSettings.Instance!;
+        int bottom = settings.groundLevelChunkY;
+        int top = (settings.seaLevel + settings.maxTerrainHeight - 1) / manager.chunkHeight;
+        float range = manager.maxSpawnRange - FillMargin;
+        float px = manager.playerPosition.X / manager.chunkWidth, pz = manager.playerPosition.Z / manager.chunkWidth;
+        var gaps = new int[GapNames.Length];
+        for (int x = (int)MathF.Floor(px - range); x <= (int)MathF.Ceiling(px + range); x++)
+            for (int z = (int)MathF.Floor(pz - range); z <= (int)MathF.Ceiling(pz + range); z++)
+            {
+                if (MathF.Sqrt((x - px) * (x - px) + (z - pz) * (z - pz)) > range) continue;
+                for (int y = bottom; y <= top; y++)
+                {
+                    int gap = Gap(manager.GetChunk(default, x, y, z));
+                    if (gap >= 0) gaps[gap]++;
+                }
+            }
+        return gaps;
+    }
+
+    public static readonly string[] GapNames = ["not loaded", "to generate", "to light", "to calculate", "to build"];
+
+    // The index in GapNames of the first thing the chunk lacks; -1 when it is built.
+    static int Gap(Chunk? chunk) => chunk switch
+    {
+        null => 0,
+        { terrainNeedsGenerated: true } => 1,
+        { meshNeedsLight: true } => 2,
+        { meshNeedsCalculated: true } => 3,
+        { meshNeedsBuilt: true } => 4,
+        _ => -1,
+    };
+
+    /// <summary>The chunk the player stands in is missing or not yet built.</summary>
+    public bool PlayerInUnbuiltChunk() => Gap(Manager.GetChunkAtPosition(Player.Transform.Position)) >= 0;
+
+    /// <summary>The warnings and errors the run logged.</summary>
+    public string[] Problems => log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Level + ": " + e.Message).ToArray();
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        logSubscription.Dispose();
+        Prefs.DeleteKey(Saving.CurrentSaveFile);
+        Application.PersistentDataPath = previousDataPath;
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}

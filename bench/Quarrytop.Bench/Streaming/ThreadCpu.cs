@@ -1,0 +1,63 @@
+namespace Quarrytop.Bench.Streaming;
+
+/// <summary>CPU time and wake-ups of a set of this process's threads at one moment.</summary>
+readonly record struct ThreadUsage(double[] CpuSeconds, long[] WakeUps);
+
+/// <summary>
+/// Reads what this process's threads have used, found by name in /proc (Linux only): .NET hands a
+/// thread's <see cref="Thread.Name"/> to the OS, cut to 15 bytes, which is what /proc/self/task/&lt;tid&gt;/comm shows.
+/// </summary>
+static class ThreadCpu
+{
+    const int OsNameBytes = 15;
+
+    // The kernel reports utime and stime in USER_HZ, which is 100 on every Linux architecture .NET runs on.
+    const double TicksPerSecond = 100;
+
+    const string WakeUpField = "voluntary_ctxt_switches:";
+
+    public static bool Available => OperatingSystem.IsLinux() && Directory.Exists("/proc/self/task");
+
+    /// <summary>User plus system CPU seconds and voluntary context switches (each one a sleep or wait the
+    /// thread woke from) so far, one sum per name of <paramref name="names"/> (ASCII names).</summary>
+    public static ThreadUsage Read(string[] names)
+    {
+        var usage = new ThreadUsage(new double[names.Length], new long[names.Length]);
+        foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+        {
+            string comm, stat, status;
+            try
+            {
+                comm = File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n');
+                stat = File.ReadAllText(Path.Combine(task, "stat"));
+                status = File.ReadAllText(Path.Combine(task, "status"));
+            }
+            catch (IOException)
+            {
+                continue; // the thread ended between listing and reading
+            }
+            int index = Array.FindIndex(names, name => OsName(name) == comm);
+            if (index < 0) continue;
+            usage.CpuSeconds[index] += CpuTicks(stat) / TicksPerSecond;
+            usage.WakeUps[index] += WakeUps(status);
+        }
+        return usage;
+    }
+
+    static string OsName(string name) => name.Length <= OsNameBytes ? name : name[..OsNameBytes];
+
+    // The name in parentheses may hold spaces, so fields are counted from the last ')': state is field 3,
+    // utime field 14 and stime field 15.
+    static long CpuTicks(string stat)
+    {
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[14 - 3]) + long.Parse(fields[15 - 3]);
+    }
+
+    static long WakeUps(string status)
+    {
+        foreach (var line in status.Split('\n'))
+            if (line.StartsWith(WakeUpField, StringComparison.Ordinal)) return long.Parse(line[WakeUpField.Length..]);
+        return 0;
+    }
+}
