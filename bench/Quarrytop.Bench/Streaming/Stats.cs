@@ -13,6 +13,8 @@ sealed class Samples
 
     public double Max => values.Count == 0 ? double.NaN : values.Max();
 
+    public int CountAbove(double limit) => values.Count(value => value > limit);
+
     /// <summary>The nearest-rank percentile, <paramref name="fraction"/> in 0..1.</summary>
     public double Percentile(double fraction)
     {

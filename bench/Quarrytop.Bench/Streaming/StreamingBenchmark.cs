@@ -88,6 +88,7 @@ static class StreamingBenchmark
         figures.Add("build rate during the fill", "chunks/s", scene.Manager.ChunksSpawned / filled);
         figures.Add("frames during the fill", "frames", build.Count);
         figures.AddMilliseconds("main-thread build time per frame", build);
+        figures.Add("frames over the build budget", "frames", build.CountAbove(ChunkManager.BuildBudgetSeconds));
         figures.Add("frame time, first frame (scene start)", "ms", firstFrame * 1000);
         figures.AddMilliseconds("frame time after the first", frames);
         AddIdleCpu(scene, figures, measure: ThreadCpu.Available && done);
@@ -141,6 +142,7 @@ static class StreamingBenchmark
         }
         figures.Add("build rate while walking", "chunks/s", (scene.Manager.ChunksSpawned - builtBefore) / walk.Elapsed.TotalSeconds);
         figures.AddMilliseconds("main-thread build time per frame", build);
+        figures.Add("frames over the build budget", "frames", build.CountAbove(ChunkManager.BuildBudgetSeconds));
         figures.AddMilliseconds("frame time", frames);
         figures.Add("frames walked", "frames", build.Count);
         figures.Add("frames standing in an unbuilt chunk", "frames", unbuiltFrames);

@@ -93,12 +93,14 @@ public sealed partial class Chunk : Component
         indexY = chunkIndex.y * height;
         indexZ = chunkIndex.z * width + regionIndex.z * regionSize * width;
 
+        // Streaming makes and drops these by the hundred; where the collector never moves them, its pauses
+        // stay short (a worker may still be reading a removed chunk's arrays, so they are not reused).
         int length = height * squaredWidth;
-        blocks = new BlockType[length];
-        blockDirections = new Direction[length];
-        offsetsAndScale = new Vector4[length];
-        blockState = new int[length];
-        lightValues = new int[length];
+        blocks = GC.AllocateArray<BlockType>(length, pinned: true);
+        blockDirections = GC.AllocateArray<Direction>(length, pinned: true);
+        offsetsAndScale = GC.AllocateArray<Vector4>(length, pinned: true);
+        blockState = GC.AllocateArray<int>(length, pinned: true);
+        lightValues = GC.AllocateArray<int>(length, pinned: true);
         needsRemoved = false;
 
         Transform.Position = new Vector3(indexX, indexY, indexZ);

@@ -11,8 +11,8 @@ public sealed partial class ChunkManager
     /// <summary>A ring's write half accepts no more re-queued chunks than this from the expand-world thread.</summary>
     public const int MaxQueueListLength = 500;
 
-    /// <summary>Pause after a cycle that found nothing new to ask for.</summary>
-    const int ExpandIdleMilliseconds = 20;
+    /// <summary>Pause after a cycle that found nothing new to ask for, doubling while nothing changes.</summary>
+    const int ExpandIdleMilliseconds = 20, MaxExpandIdleMilliseconds = 160;
 
     // Written by the main thread every frame, read by the expand-world thread without locks.
     public Vector3 playerPosition;
@@ -43,11 +43,17 @@ public sealed partial class ChunkManager
     /// current cycle and a new one starts.</summary>
     public void ExpandWorldLoop()
     {
+        int idle = ExpandIdleMilliseconds;
         while (!expandThreads.Stopping)
         {
             try
             {
-                if (!RunExpandCycle()) expandThreads.Sleep(ExpandIdleMilliseconds);
+                if (RunExpandCycle()) idle = ExpandIdleMilliseconds;
+                else
+                {
+                    expandThreads.Sleep(idle);
+                    idle = Math.Min(idle * 2, MaxExpandIdleMilliseconds);
+                }
             }
             catch (ThreadInterruptedException)
             {

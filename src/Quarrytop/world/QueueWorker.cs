@@ -15,8 +15,9 @@ public delegate bool ChunkStep(Chunk chunk, int ring);
 /// <remarks>
 /// The worker is the queue's only consumer. It stops when its owner asks (scene unload, reset, quit):
 /// every wait it makes is on the owner's stop signal, so a stop wakes it at once and it never needs to be
-/// interrupted. Once every waiting chunk has said "not yet" in a row, the worker sleeps briefly before
-/// trying them again, so chunks waiting for neighbours that are not coming do not keep a core busy.
+/// interrupted. Once every waiting chunk has said "not yet" in a row, the worker sleeps before trying them
+/// again, longer each such round up to the idle poll, so chunks waiting for neighbours that are not coming
+/// do not keep a core busy.
 /// </remarks>
 public sealed class QueueWorker
 {
@@ -34,6 +35,7 @@ public sealed class QueueWorker
     public readonly ChunkManager manager;
     readonly StreamingThreads owner;
     int refusalsInARow;
+    int refusalSleep = NoProgressMilliseconds;
 
     public QueueWorker(StreamQueue queue, ChunkStep step, ChunkManager manager, StreamingThreads owner)
     {
@@ -82,13 +84,15 @@ public sealed class QueueWorker
                 queue.Unmark(chunk, ring);
                 if (!TryStep(chunk, ring, out bool done)) return true;
                 chunk.stalled = !done;
-                if (done) refusalsInARow = 0;
+                if (done) (refusalsInARow, refusalSleep) = (0, NoProgressMilliseconds);
                 else
                 {
                     queue.Enqueue(chunk, ring < manager.ActiveRings - 1 ? ring + 1 : ring);
                     if (++refusalsInARow > queue.TotalPending())
                     {
-                        owner.Sleep(NoProgressMilliseconds);
+                        // Rounds that change nothing come ever more slowly, up to the idle poll.
+                        owner.Sleep(refusalSleep);
+                        refusalSleep = Math.Min(refusalSleep * 2, IdleMilliseconds);
                         refusalsInARow = 0;
                     }
                 }
