@@ -150,6 +150,8 @@ public sealed partial class Chunk
                 if (meshNeedsLight || meshNeedsCalculated) return BuildResult.NothingToApply;
                 if (set is null)
                 {
+                    // Nothing holds its calculated mesh any more: it is calculated again.
+                    meshNeedsCalculated = true;
                     manager.AddToCalculateMeshQueue(this);
                     return BuildResult.NothingToApply;
                 }

@@ -118,12 +118,14 @@ public sealed partial class ChunkManager
         StartQueueWorkers();
     }
 
-    /// <summary>Creates one chunk; chunks at and above the ground level start in ring 0, each level below
+    /// <summary>Creates one chunk unless it is loaded already (after a reset, the expand-world thread may
+    /// have asked for it first); chunks at and above the ground level start in ring 0, each level below
     /// one ring later.</summary>
     public void SpawnChunk(IntVector3 regionIndex, int x, int y, int z)
     {
         var chunkIndex = new IntVector3(x, y, z);
         var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+        if (allChunkData.TryGetValue(region.Key, out var loaded) && loaded.ContainsKey(chunkIndex.Key)) return;
         CreateChunk(region, chunkIndex, Math.Max(WorldSettings.Instance!.groundLevelChunkY - y, 0));
     }
 

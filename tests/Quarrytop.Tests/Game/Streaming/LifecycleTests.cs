@@ -225,7 +225,7 @@ public sealed class BuildStepTests
         Assert.Equal(0, world.Manager.ChunksSpawned);
     }
 
-    [Fact(Skip = "bug: a chunk waiting to be built without a mesh builder leaves the build queue and is never calculated again")]
+    [Fact]
     public void AChunkWaitingToBeBuiltWithoutABuilderIsSentBackToCalculation()
     {
         using var world = SmallWorld();

@@ -124,6 +124,28 @@ public sealed class StreamingSceneTests
         Assert.Empty(world.Scene.Errors);
     }
 
+    [Fact]
+    public void RegeneratingTheTerrainThrowsEveryChunkAwayAndBuildsTheViewAgain()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWorld();
+        world.StepUntil(() => world.ViewBuilt, what: "the first view");
+        var before = world.LoadedChunks.ToHashSet();
+
+        world.Manager.ResetWorld();
+        Assert.Empty(world.LoadedChunks);
+        Assert.Equal(0, world.Manager.TotalChunksInWorld);
+        Assert.False(world.Manager.Enabled);
+        Assert.Equal(1, world.Manager.StreamingThreadCount); // only the expand-world thread goes on asking
+
+        world.Manager.RegenerateTerrain();
+
+        world.StepUntil(() => world.ViewBuilt, what: "the view after regenerating");
+        Assert.DoesNotContain(world.LoadedChunks, before.Contains);
+        Assert.Equal(world.LoadedChunks.Count(), world.Manager.TotalChunksInWorld);
+        Assert.Empty(world.Scene.Errors);
+    }
+
     [Theory]
     [InlineData(1, 2)]
     [InlineData(45, 30)]
