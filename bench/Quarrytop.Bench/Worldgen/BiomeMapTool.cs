@@ -15,12 +15,12 @@ static class BiomeMapTool
     const string Usage = "usage: biomemap OUT.png [--seed N] [--size N] [--step N]";
     const int DefaultSeed = 666, DefaultSize = 1024;
 
-    // Index = BiomeType. Water blue, beaches pale sand, rivers bright blue, land by its look.
+    // Index = BiomeType. Sea dark blue, rivers bright blue, beaches white, land by its look.
     static readonly Color32[] Colours =
     [
-        new(28, 62, 140), new(132, 196, 84), new(230, 212, 140), new(128, 128, 128), new(40, 120, 40),
-        new(70, 110, 90), new(80, 100, 60), new(70, 150, 255), new(250, 240, 190), new(20, 160, 30),
-        new(150, 200, 120), new(60, 80, 60), new(190, 170, 80),
+        new(28, 62, 140), new(132, 196, 84), new(236, 200, 110), new(128, 128, 128), new(40, 120, 40),
+        new(60, 120, 110), new(95, 85, 45), new(70, 150, 255), new(250, 248, 235), new(20, 170, 30),
+        new(165, 215, 135), new(40, 70, 55), new(175, 165, 60),
     ];
 
     public static int Run(string[] args)

@@ -94,12 +94,7 @@ static class BiomeEntryReader
         biome.minDecorationScale = new float[count];
         biome.maxDecorationScale = new float[count];
         biome.decortionScaleDistribution = new AnimationCurve[count];
-        int i = 0;
-        foreach (JsonElement row in rows.EnumerateArray())
-        {
-            string name = $"decorations[{i}]";
-            ReadDecoration(scope.Nested(name), scope.Members(row, name), biome, i++);
-        }
+        ReadRows(scope, rows, "decorations", (row, members, i) => ReadDecoration(row, members, biome, i));
     }
 
     // Defaults: on the surface, at full scale, a linear scale distribution.
@@ -137,14 +132,9 @@ static class BiomeEntryReader
         biome.herdSpawnChance = new float[count];
         biome.minHerdSize = new int[count];
         biome.maxHerdSize = new int[count];
-        int i = 0;
-        foreach (JsonElement row in rows.EnumerateArray())
-        {
-            string name = $"herds[{i}]";
-            var (animal, chance, min, max) = ReadRow<AnimalType>(scope.Nested(name), scope.Members(row, name), "animal", "Size", defaultMin: 1, lowest: 1);
-            (biome.herdTypes[i], biome.herdSpawnChance[i], biome.minHerdSize[i], biome.maxHerdSize[i]) = (animal, chance, min, max);
-            i++;
-        }
+        ReadRows(scope, rows, "herds", (row, members, i) =>
+            (biome.herdTypes[i], biome.herdSpawnChance[i], biome.minHerdSize[i], biome.maxHerdSize[i]) =
+                ReadRow<AnimalType>(row, members, "animal", "Size", defaultMin: 1, lowest: 1));
     }
 
     static void ReadStructures(FieldScope scope, JsonElement rows, Biome biome)
@@ -154,14 +144,21 @@ static class BiomeEntryReader
         biome.structureSpawnChance = new float[count];
         biome.minStructureSpawnHeight = new int[count];
         biome.maxStructureSpawnHeight = new int[count];
+        // A negative height puts the structure on the ground.
+        ReadRows(scope, rows, "structures", (row, members, i) =>
+            (biome.structureTypes[i], biome.structureSpawnChance[i], biome.minStructureSpawnHeight[i], biome.maxStructureSpawnHeight[i]) =
+                ReadRow<StructureType>(row, members, "structure", "SpawnHeight", defaultMin: -1));
+    }
+
+    /// <summary>Each row of the list field <paramref name="list"/>, an object read with the scope its fields
+    /// are named in ("herds[2].").</summary>
+    static void ReadRows(FieldScope scope, JsonElement rows, string list, Action<FieldScope, JsonElement.ObjectEnumerator, int> read)
+    {
         int i = 0;
         foreach (JsonElement row in rows.EnumerateArray())
         {
-            string name = $"structures[{i}]";
-            // A negative height puts the structure on the ground.
-            var (structure, chance, min, max) = ReadRow<StructureType>(scope.Nested(name), scope.Members(row, name), "structure", "SpawnHeight", defaultMin: -1);
-            (biome.structureTypes[i], biome.structureSpawnChance[i], biome.minStructureSpawnHeight[i], biome.maxStructureSpawnHeight[i]) = (structure, chance, min, max);
-            i++;
+            string name = $"{list}[{i}]";
+            read(scope.Nested(name), scope.Members(row, name), i++);
         }
     }
 
