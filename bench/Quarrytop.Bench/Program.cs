@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Running;
 using Quarrytop.Bench.Streaming;
+using Quarrytop.Bench.Worldgen;
 
-// "streaming" runs the headless streaming measurement, which is no BenchmarkDotNet benchmark.
-if (args is ["streaming", .. var rest]) return StreamingBenchmark.Run(rest);
+// Two modes are measurements or tools rather than BenchmarkDotNet benchmarks: "streaming" runs the headless
+// streaming measurement, "biomemap" draws the biome map to a PNG.
+if (args is ["streaming", .. var streamingArgs]) return StreamingBenchmark.Run(streamingArgs);
+if (args is ["biomemap", .. var mapArgs]) return BiomeMapTool.Run(mapArgs);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

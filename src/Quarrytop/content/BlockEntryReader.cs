@@ -180,7 +180,7 @@ static class BlockEntryReader
     }
 
     // "linear", or keys [time, value] or [time, value, inTangent, outTangent].
-    static AnimationCurve ReadCurve(FieldScope scope, JsonElement value)
+    internal static AnimationCurve ReadCurve(FieldScope scope, JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.String)
         {

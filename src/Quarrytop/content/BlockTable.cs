@@ -32,39 +32,12 @@ public sealed class BlockTable
         Array.Fill(customMeshData, new CustomMeshData());
     }
 
-    public static BlockTable Load(string path)
-    {
-        string name = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException($"{name}: file not found: {Path.GetFullPath(path)}", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{name}: cannot be read: {e.Message}", e);
-        }
-        return Parse(json, name);
-    }
+    public static BlockTable Load(string path) => Parse(ContentFile.ReadText(path), Path.GetFileName(path));
 
     /// <param name="sourceName">The file name that messages start with.</param>
     public static BlockTable Parse(string json, string sourceName)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException($"{sourceName}: not valid JSON: {e.Message}", e);
-        }
-
-        using (document)
+        using (JsonDocument document = ContentFile.Parse(json, sourceName))
         {
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)

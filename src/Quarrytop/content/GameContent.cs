@@ -3,14 +3,17 @@ namespace Quarrytop.Content;
 /// <summary>The game's tables, loaded and validated once at start-up; a bad table stops the start.</summary>
 public sealed class GameContent
 {
-    GameContent(BlockTable blocks) => Blocks = blocks;
+    GameContent(BlockTable blocks, BiomeTable biomes) => (Blocks, Biomes) = (blocks, biomes);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     public BlockTable Blocks { get; }
 
+    public BiomeTable Biomes { get; }
+
     /// <exception cref="ContentException">A table is missing or malformed; the message names the file,
     /// the entry and the field.</exception>
-    public static GameContent Load(string folder) => new(BlockTable.Load(Path.Combine(folder, BlockTable.FileName)));
+    public static GameContent Load(string folder) =>
+        new(BlockTable.Load(Path.Combine(folder, BlockTable.FileName)), BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName)));
 }

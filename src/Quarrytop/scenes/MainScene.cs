@@ -25,7 +25,7 @@ static class MainScene
     /// <summary>The camera's height above the body's centre.</summary>
     public const float EyeHeight = 0.7f;
 
-    public static void Build(BlockTable content)
+    public static void Build(BlockTable content, BiomeTable biomes)
     {
         var game = new SceneObject("Game");
         game.AddComponent<Threading>();
@@ -37,6 +37,7 @@ static class MainScene
         var regions = world.AddComponent<RegionData>();
         world.AddComponent<SaveLoadChunks>();
         WorldParts.AddBlockDatabase(world, content);
+        biomes.Fill(world.AddComponent<BiomeManager>());
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;

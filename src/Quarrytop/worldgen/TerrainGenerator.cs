@@ -6,6 +6,8 @@ namespace Quarrytop;
 /// </summary>
 public static class TerrainGenerator
 {
+    public static SimplexNoise noise = new(0);
+
     /// <summary>How far above the sea the grass lies, and how deep the dirt goes below it.</summary>
     public const int GroundAboveSea = 2, DirtDepth = 3;
 

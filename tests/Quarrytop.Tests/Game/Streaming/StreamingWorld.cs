@@ -14,7 +14,7 @@ namespace Quarrytop.Tests.Game.Streaming;
 /// </summary>
 public sealed class StreamingWorld : IDisposable
 {
-    static readonly BlockTable Content = GameContent.Load(GameContent.DefaultFolder).Blocks;
+    static readonly GameContent Content = GameContent.Load(GameContent.DefaultFolder);
 
     readonly DataFolder data = new();
 
@@ -23,7 +23,7 @@ public sealed class StreamingWorld : IDisposable
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
         if (chunkRange is { } range) Prefs.SetInt(ChunkManager.ChunkRangePreference, range);
         else Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
-        Scene = new SceneHarness(() => MainScene.Build(Content), frameSeconds: 1 / 60.0, sceneName: MainScene.Name);
+        Scene = new SceneHarness(() => MainScene.Build(Content.Blocks, Content.Biomes), frameSeconds: 1 / 60.0, sceneName: MainScene.Name);
     }
 
     public SceneHarness Scene { get; }

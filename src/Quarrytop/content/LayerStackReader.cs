@@ -1,0 +1,106 @@
+using System.Text.Json;
+
+namespace Quarrytop.Content;
+
+/// <summary>
+/// Reads the biome layer stack, four parallel lists with one entry per layer, and refuses any stack the
+/// generate worker could not run: a parent or input that is not an earlier entry, a chance bound below 1,
+/// a negative chain count, a river wider than 2 or a kind that cannot be placed in the stack.
+/// </summary>
+static class LayerStackReader
+{
+    public const string Types = "generationTypes", Seeds = "generationSeeds", Parents = "parentLayer", Parameters = "otherParameters";
+
+    enum Parameter { Unused, ChanceBound, LandCodesFlag, ChainCount, EarlierInput, RiverWidth }
+
+    /// <param name="parent">The kind builds on a parent entry.</param>
+    /// <param name="meaning">What the parameter is, for messages.</param>
+    readonly record struct Rule(bool parent, Parameter parameter, string meaning = "");
+
+    const int MaxRiverWidth = 2;
+
+    static readonly Rule[] Rules = BuildRules();
+
+    public readonly record struct Stack(LayerType[] types, int[] seeds, int[] parents, int[] parameters);
+
+    public static Stack Read(string source, FieldScope top, JsonElement types, JsonElement seeds, JsonElement parents, JsonElement parameters)
+    {
+        int count = types.GetArrayLength();
+        if (count == 0) throw top.Fail(Types, "the stack needs at least one layer");
+        var stack = new Stack(new LayerType[count], Ints(top, seeds, Seeds, count), Ints(top, parents, Parents, count), Ints(top, parameters, Parameters, count));
+        int i = 0;
+        foreach (JsonElement item in types.EnumerateArray())
+        {
+            stack.types[i] = top.Enum<LayerType>(item, $"{Types}[{i}]");
+            Check(new FieldScope(source, $"layer {i} ({stack.types[i]})"), stack, i);
+            i++;
+        }
+        return stack;
+    }
+
+    static int[] Ints(FieldScope top, JsonElement list, string field, int count)
+    {
+        if (list.GetArrayLength() != count)
+            throw top.Fail(field, $"has {list.GetArrayLength()} entries and {Types} has {count}: the four lists hold one entry per layer");
+        var values = new int[count];
+        int i = 0;
+        foreach (JsonElement item in list.EnumerateArray())
+        {
+            values[i] = top.Int(item, $"{field}[{i}]");
+            i++;
+        }
+        return values;
+    }
+
+    static void Check(FieldScope scope, Stack stack, int i)
+    {
+        LayerType type = stack.types[i];
+        if (type == LayerType.DeepOcean)
+            throw scope.Fail(Types, "DeepOcean cannot be placed in the stack: it marks ocean in land codes with rainfall values, which every later layer reads as land");
+        Rule rule = Rules[(int)type];
+        int parent = stack.parents[i];
+        if (!rule.parent && parent != -1) throw scope.Fail(Parents, $"{parent}: {type} starts the stack and has no parent; use -1");
+        if (rule.parent && !IsEarlier(parent, i)) throw scope.Fail(Parents, NotEarlier(parent, i, $"{type} builds on the layer it names"));
+
+        int value = stack.parameters[i];
+        string? problem = rule.parameter switch
+        {
+            Parameter.Unused when value != 0 => $"{value}: {type} takes no parameter; use 0",
+            Parameter.ChanceBound when value < 1 => $"{value} is below 1: {rule.meaning} is the n of a chance of 1 in n",
+            Parameter.LandCodesFlag when value is not (0 or 1) => $"{value} is neither 1 (the input holds land codes) nor 0 (raw biome values)",
+            Parameter.ChainCount when value < 0 => $"{value} is below 0: it is the number of layers chained",
+            Parameter.EarlierInput when !IsEarlier(value, i) => NotEarlier(value, i, $"it is the index of the {rule.meaning} input"),
+            Parameter.RiverWidth when value is < 1 or > MaxRiverWidth => $"{value} is not a river width from 1 to {MaxRiverWidth}",
+            _ => null,
+        };
+        if (problem is not null) throw scope.Fail(Parameters, problem);
+    }
+
+    static bool IsEarlier(int index, int i) => index >= 0 && index < i;
+
+    static string NotEarlier(int index, int i, string why) =>
+        i == 0 ? $"{index} does not name an earlier entry, as there is none before the first; {why}"
+        : $"{index} does not name an earlier entry (0 to {i - 1}); {why}";
+
+    static Rule[] BuildRules()
+    {
+        var rules = new Rule[Enum.GetValues<LayerType>().Length];
+        rules[(int)LayerType.IslandGeneration] = new(false, Parameter.ChanceBound, "landChance");
+        rules[(int)LayerType.FuzzyZoom] = new(true, Parameter.Unused);
+        rules[(int)LayerType.AddIslands] = new(true, Parameter.LandCodesFlag);
+        rules[(int)LayerType.Zoom] = new(true, Parameter.Unused);
+        rules[(int)LayerType.RemoveExcessOcean] = new(true, Parameter.Unused);
+        rules[(int)LayerType.AddTemperatures] = new(true, Parameter.ChanceBound, "extremesRarity");
+        rules[(int)LayerType.DeepOcean] = new(true, Parameter.Unused);
+        rules[(int)LayerType.InitialiseRivers] = new(true, Parameter.Unused);
+        rules[(int)LayerType.BiomeGeneration] = new(true, Parameter.EarlierInput, "rainfall");
+        rules[(int)LayerType.MagnifyZoom] = new(true, Parameter.ChainCount);
+        rules[(int)LayerType.RiverGeneration] = new(true, Parameter.RiverWidth);
+        rules[(int)LayerType.Smooth] = new(true, Parameter.ChainCount);
+        rules[(int)LayerType.Beaches] = new(true, Parameter.Unused);
+        rules[(int)LayerType.MergeRivers] = new(true, Parameter.EarlierInput, "river");
+        rules[(int)LayerType.TemperatureZoom] = new(true, Parameter.ChainCount);
+        rules[(int)LayerType.AddRainfall] = new(true, Parameter.ChanceBound, "extremesRarity");
+        return rules;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quarrytop;
+
+public enum TemperatureCategory { Ocean, Cold, Medium, Warm }
