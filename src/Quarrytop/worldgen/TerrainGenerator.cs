@@ -81,7 +81,8 @@ public static class TerrainGenerator
     static void AssignColumnBiomes(Chunk chunk)
     {
         int s = WorldSettings.Instance!.smoothingSize;
-        var biomes = new Biome[chunkWidth * chunkWidth];
+        // A new chunk gets its own array; one generated again (a benchmark, a regeneration) keeps it.
+        var biomes = chunk.biomeData.Length == chunkWidth * chunkWidth ? chunk.biomeData : new Biome[chunkWidth * chunkWidth];
         for (int z = 0; z < chunkWidth; z++)
             for (int x = 0; x < chunkWidth; x++)
                 biomes[x + z * chunkWidth] = columnBiomes![x + s + (z + s) * paddedWidth];
