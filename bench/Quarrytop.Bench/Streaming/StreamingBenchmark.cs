@@ -41,7 +41,7 @@ static class StreamingBenchmark
         }
         if (!ThreadCpu.Available) Console.WriteLine("Thread CPU needs /proc (Linux); the idle CPU figures are left out.");
 
-        var content = GameContent.Load(GameContent.DefaultFolder).Blocks;
+        var content = GameContent.Load(GameContent.DefaultFolder);
         var still = new List<Figures>();
         var walking = new List<Figures>();
         for (int run = 1; run <= runs; run++)
@@ -59,7 +59,7 @@ static class StreamingBenchmark
 
     /// <summary>Start-up and the view filling around a player who stands still, then the streaming
     /// threads' CPU over a few seconds with nothing left to do.</summary>
-    static Figures StandStill(BlockTable content)
+    static Figures StandStill(GameContent content)
     {
         using var scene = new StreamingScene(content);
         var figures = new Figures();
@@ -117,7 +117,7 @@ static class StreamingBenchmark
 
     /// <summary>The player walks straight ahead from the moment it enters the world; then the time the
     /// view takes to fill once it stops.</summary>
-    static Figures Walk(BlockTable content)
+    static Figures Walk(GameContent content)
     {
         using var scene = new StreamingScene(content);
         var figures = new Figures();

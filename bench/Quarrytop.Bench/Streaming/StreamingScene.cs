@@ -28,7 +28,7 @@ sealed class StreamingScene : IDisposable
     readonly Runtime runtime;
     readonly Stopwatch clock;
 
-    public StreamingScene(BlockTable content)
+    public StreamingScene(GameContent content)
     {
         // Set before the scene exists, so nothing can ever reach the user's own data folder.
         Application.PersistentDataPath = Path.Combine(folder, "data");
@@ -36,7 +36,7 @@ sealed class StreamingScene : IDisposable
         Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
         logSubscription = Log.AddSink(log);
         runtime = new Runtime();
-        runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content));
+        runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content.Blocks, content.Biomes));
         clock = Stopwatch.StartNew();
         runtime.LoadFirstScene(MainScene.Name);
     }

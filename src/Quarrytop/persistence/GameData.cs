@@ -35,12 +35,13 @@ public sealed class GameData : SingletonComponent<GameData>
     /// <summary>The seed of a generation step: worldSeed × (x × worldSeed + y + z × salt), wrapping in 32 bits.</summary>
     public static int SeedFor(int worldSeed, int x, int y, int z, int salt) => unchecked(worldSeed * (x * worldSeed + y + z * salt));
 
-    /// <summary>Replaces <see cref="threadedRandom"/> by a generator seeded for one generation step at
-    /// (x, y, z), a chunk's world block origin, with a constant of the feature as <paramref name="salt"/>.</summary>
+    /// <summary>Restarts <see cref="threadedRandom"/> seeded for one generation step at (x, y, z), a
+    /// chunk's world block origin, with a constant of the feature as <paramref name="salt"/>. Reseeded in
+    /// place, so generating a chunk allocates no generator.</summary>
     public static void ChangeRandomSeed(int x, int y, int z, int salt)
     {
         var data = Instance ?? throw new InvalidOperationException("world generation needs the game data's world seed");
-        threadedRandom = new SeededRandom(SeedFor(data.worldSeed, x, y, z, salt));
+        threadedRandom.Reseed(SeedFor(data.worldSeed, x, y, z, salt));
     }
 
     protected override void Start()

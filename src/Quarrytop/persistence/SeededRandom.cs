@@ -32,8 +32,14 @@ public sealed class SeededRandom : Random
     int first;
     int second = 31;
 
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) => Reseed(seed);
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> afresh, exactly as a new generator would,
+    /// without allocating one.</summary>
+    public void Reseed(int seed)
     {
+        first = 0;
+        second = 31;
         int mj = (int)(SeedBase - Math.Abs((long)seed));
         state[55] = mj;
         int mk = 1;

@@ -66,6 +66,7 @@ public sealed partial class ChunkManager
         var start = data.playerStartingPosition;
         regions.LoadRegion(new IntVector3((int)(start.X / chunkWidth / regions.regionSize), 0, (int)(start.Z / chunkWidth / regions.regionSize)));
         WorldSettings.Instance!.Initialise();
+        TerrainGenerator.Initialise();
         startupRoutine = StartRoutine(StartupRoutine());
     }
 
@@ -84,11 +85,11 @@ public sealed partial class ChunkManager
         return Math.Clamp(range, SmallestSpawnRange, LargestSpawnRange);
     }
 
-    /// <summary>Spawns the starting area around the stored start chunk, a share of each frame at a time,
-    /// then starts the queue workers.</summary>
+    /// <summary>Waits for the game data and the biome manager, spawns the starting area around the stored
+    /// start chunk, a share of each frame at a time, then starts the queue workers.</summary>
     IEnumerator StartupRoutine()
     {
-        while (GameData.Instance is null) yield return new WaitForEndOfFrame();
+        while (GameData.Instance is null || BiomeManager.Instance is null) yield return new WaitForEndOfFrame();
         Enabled = true;
         isStartingUp = true;
         startingAreaChunks = 0;

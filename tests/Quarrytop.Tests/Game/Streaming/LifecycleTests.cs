@@ -7,6 +7,20 @@ namespace Quarrytop.Tests.Game.Streaming;
 public sealed class LifecycleTests
 {
     /// <summary>Whether the chunk store holds a record for the chunk.</summary>
+    /// <summary>Stone up to grass at world height <paramref name="grass"/>, air above.</summary>
+    static void FillFlatGround(Chunk chunk, int grass)
+    {
+        var sizes = ChunkManager.Instance!;
+        for (int y = 0; y < sizes.chunkHeight; y++)
+        {
+            int height = chunk.indexY + y;
+            var kind = height < grass ? BlockType.Stone : height == grass ? BlockType.Grass : BlockType.Air;
+            for (int x = 0; x < sizes.chunkWidth; x++)
+                for (int z = 0; z < sizes.chunkWidth; z++)
+                    chunk.SetBlockRaw(x, y, z, kind, overwrite: true);
+        }
+    }
+
     static bool Stored(Chunk chunk)
     {
         var regions = RegionData.Instance!;
@@ -27,7 +41,7 @@ public sealed class LifecycleTests
     [InlineData(7, true)]
     public void AChunkAtOrAboveTheTopOfTheTerrainIsNeitherGeneratedLitMeshedNorSaved(int level, bool above)
     {
-        using var world = new StreamFixture(store: true);
+        using var world = new StreamFixture(store: true, terrain: true);
         world.Settings.seaLevel = 84;
         var chunk = world.AddChunk(0, level, 0, generated: false, ring: 2);
         world.EmptyQueues();
@@ -52,7 +66,7 @@ public sealed class LifecycleTests
     [Fact]
     public void AGeneratedChunkIsWrittenBackWhenItUnloadsAndComesBackLoadedWithoutNeedingSaving()
     {
-        using var world = new StreamFixture(store: true);
+        using var world = new StreamFixture(store: true, terrain: true);
         var generated = world.AddChunk(0, 5, 0, generated: false);
         Assert.True(generated.GenerateBlocks());
         Assert.True(generated.needsSaved);
@@ -143,8 +157,8 @@ public sealed class LifecycleTests
     public void NoSpawnPositionIsFoundWhereEveryColumnIsAtOrBelowTheSea(int seaLevel, bool found)
     {
         using var world = new StreamFixture();
-        var chunk = world.AddChunk(0, 5, 0, generated: false);
-        chunk.GenerateBlocks();
+        var chunk = world.AddChunk(0, 5, 0);
+        FillFlatGround(chunk, 88);
         world.Settings.seaLevel = seaLevel;
 
         var spot = chunk.FindSpawnPosition();
@@ -157,10 +171,10 @@ public sealed class LifecycleTests
     public void TheSpawnPositionIsTheFirstColumnZInnerWithRoomAboveTheCellOverItsGround()
     {
         using var world = new StreamFixture();
-        var ground = world.AddChunk(0, 5, 0, generated: false);
-        var above = world.AddChunk(0, 6, 0, generated: false);
-        ground.GenerateBlocks();
-        above.GenerateBlocks();
+        var ground = world.AddChunk(0, 5, 0);
+        var above = world.AddChunk(0, 6, 0);
+        FillFlatGround(ground, 88);
+        FillFlatGround(above, 88);
         // Column (0, 0): ground at 97 and a block at 99 (above the top of the terrain, so not its ground)
         // leave no room over the cell at 98.
         above.SetBlock(0, 1, 0, BlockType.Stone);

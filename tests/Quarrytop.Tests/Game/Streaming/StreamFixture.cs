@@ -11,10 +11,12 @@ namespace Quarrytop.Tests.Game.Streaming;
 /// </summary>
 public sealed class StreamFixture : IDisposable
 {
-    readonly WorldFixture world = new();
+    readonly WorldFixture world;
 
-    public StreamFixture(bool store = false, bool lightingDisabled = false)
+    /// <param name="terrain">With the game data and the biome table, so chunks generate real terrain.</param>
+    public StreamFixture(bool store = false, bool lightingDisabled = false, bool terrain = false)
     {
+        world = new WorldFixture(terrain: terrain);
         if (store) new SceneObject("Chunk Store").AddComponent<SaveLoadChunks>();
         if (lightingDisabled) new SceneObject("Lighting").AddComponent<LightingManager>().disableAllLighting = true;
         if (store || lightingDisabled) world.Scene.Step();

@@ -28,10 +28,15 @@ public sealed class StreamingSceneTests
             return world.Player.Enabled;
         }, what: "the player entering the world");
 
-        // Placed on the first free cell of the start chunk: its corner column, on the grass.
-        float ground = TerrainGenerator.GroundHeight;
+        // On the top face of the start chunk's first free cell, or of a grass block put at sea level in
+        // the chunk's middle when it has none.
         var chunk = world.Manager.GetChunk(default, start)!;
-        Assert.Equal(new Vector3(chunk.indexX, ground + 1.5f, chunk.indexZ), world.Player.Transform.Position);
+        var spot = chunk.FindSpawnPosition();
+        int seaLevel = WorldSettings.Instance!.seaLevel, half = ChunkManager.HalfChunkWidth;
+        var standing = spot is { } cell
+            ? new Vector3(chunk.indexX + cell.x, chunk.indexY + cell.y + 0.5f, chunk.indexZ + cell.z)
+            : new Vector3(chunk.indexX + half, seaLevel + 0.5f, chunk.indexZ + half);
+        Assert.Equal(standing, world.Player.Transform.Position);
         Assert.Empty(world.Scene.Errors);
     }
 
@@ -54,7 +59,7 @@ public sealed class StreamingSceneTests
         var manager = world.Manager;
         int reach = (manager.maxSpawnRange + manager.unloadExtraRange + 1) * manager.chunkWidth;
         var here = world.Player.Transform.Position;
-        Assert.NotNull(manager.GetChunkAtPosition(here with { Y = TerrainGenerator.GroundHeight }));
+        Assert.NotNull(manager.GetChunkAtPosition(here with { Y = WorldSettings.Instance!.groundLevelChunkY * manager.chunkHeight }));
         Assert.DoesNotContain(world.LoadedChunks, c => Math.Abs(c.indexX - start.X) < manager.chunkWidth && !c.needsRemoved);
         Assert.All(world.LoadedChunks.Where(c => !c.needsRemoved), c => Assert.InRange(c.indexX, here.X - reach, here.X + reach));
         Assert.Equal(world.LoadedChunks.Count(), manager.TotalChunksInWorld);

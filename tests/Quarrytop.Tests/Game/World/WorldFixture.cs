@@ -1,28 +1,52 @@
+using Quarrytop.Content;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Platform;
+using Quarrytop.Tests.Game.Persistence;
 using Quarrytop.Tests.Harness;
 
 namespace Quarrytop.Tests.Game.World;
 
 /// <summary>
 /// A headless world scene with the managers the block code needs (world settings, region data, block
-/// database, chunk manager) and helpers to place chunks by hand.
+/// database, chunk manager) and helpers to place chunks by hand. With <c>terrain</c> it also holds the
+/// save store and game data (over a data folder of its own, save slot 0) and the shipped biome table, and
+/// the terrain generator is ready, so chunks can be generated as the game does.
 /// </summary>
 public sealed class WorldFixture : IDisposable
 {
-    public WorldFixture(int chunkWidth = 16, int chunkHeight = 16, int regionSize = 24)
+    static readonly Lazy<BiomeTable> ShippedBiomes = new(() => GameContent.Load(GameContent.DefaultFolder).Biomes);
+
+    readonly DataFolder? data;
+
+    public WorldFixture(int chunkWidth = 16, int chunkHeight = 16, int regionSize = 24, bool terrain = false)
     {
+        if (terrain)
+        {
+            data = new DataFolder();
+            Prefs.SetInt(Saving.CurrentSaveFile, 0);
+        }
         Scene = new SceneHarness(() =>
         {
+            if (terrain)
+            {
+                var game = new SceneObject("Game");
+                game.AddComponent<Saving>();
+                game.AddComponent<GameData>();
+            }
             var world = new SceneObject("World");
             world.AddComponent<WorldSettings>();
             world.AddComponent<RegionData>().regionSize = regionSize;
             world.AddComponent<BlockDatabase>().blocks = TestBlocks();
+            if (terrain) ShippedBiomes.Value.Fill(world.AddComponent<BiomeManager>());
             var manager = world.AddComponent<ChunkManager>();
             manager.streamWorld = false;
             manager.chunkWidth = chunkWidth;
             manager.chunkHeight = chunkHeight;
         });
         Scene.Step();
+        if (!terrain) return;
+        WorldSettings.Instance!.Initialise();
+        TerrainGenerator.Initialise();
     }
 
     public SceneHarness Scene { get; }
@@ -55,5 +79,11 @@ public sealed class WorldFixture : IDisposable
         return blocks;
     }
 
-    public void Dispose() => Scene.Dispose();
+    public void Dispose()
+    {
+        Scene.Dispose();
+        if (data is null) return;
+        Prefs.DeleteKey(Saving.CurrentSaveFile);
+        data.Dispose();
+    }
 }

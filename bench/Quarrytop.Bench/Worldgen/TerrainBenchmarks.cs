@@ -1,0 +1,88 @@
+using BenchmarkDotNet.Attributes;
+using Quarrytop.Content;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Platform;
+
+namespace Quarrytop.Bench.Worldgen;
+
+/// <summary>
+/// Terrain generation of one chunk on one thread, from the shipped tables and the default world seed: a
+/// chunk of the ground row, one underground (two levels below it) and one of air above the ground. Each
+/// call empties the chunk and generates it again; set-up warms every scratch array, so a call should
+/// allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class TerrainBenchmarks
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "quarrytop-bench-" + Guid.NewGuid().ToString("N"));
+    string previousDataPath = "";
+    Runtime runtime = null!;
+    Chunk ground = null!, underground = null!, air = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        // Before anything reads it, so nothing reaches the user's own data folder.
+        previousDataPath = Application.PersistentDataPath;
+        Application.PersistentDataPath = Path.Combine(folder, "data");
+        var content = GameContent.Load(GameContent.DefaultFolder);
+        runtime = new Runtime();
+        runtime.Scenes.Register("Bench", () =>
+        {
+            var game = new SceneObject("Game");
+            game.AddComponent<Saving>();
+            game.AddComponent<GameData>();
+            var world = new SceneObject("World");
+            world.AddComponent<WorldSettings>();
+            world.AddComponent<RegionData>();
+            world.AddComponent<BlockDatabase>().blocks = content.Blocks.blocks;
+            content.Biomes.Fill(world.AddComponent<BiomeManager>());
+            world.AddComponent<ChunkManager>().streamWorld = false;
+        });
+        runtime.LoadFirstScene("Bench");
+        runtime.RunFrame(0.02);
+        WorldSettings.Instance!.Initialise();
+        TerrainGenerator.Initialise();
+
+        int level = WorldSettings.Instance.groundLevelChunkY;
+        ground = AddChunk(12, level, 12);
+        underground = AddChunk(12, level - 2, 12);
+        air = AddChunk(12, level + 1, 12);
+        for (int i = 0; i < 4; i++)
+        {
+            GroundRowChunk();
+            UndergroundChunk();
+            AirChunk();
+        }
+    }
+
+    static Chunk AddChunk(int x, int y, int z)
+    {
+        var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
+        chunk.Initialise(default, new IntVector3(x, y, z), 0);
+        return chunk;
+    }
+
+    static void Regenerate(Chunk chunk)
+    {
+        Array.Clear(chunk.blocks);
+        TerrainGenerator.GenerateChunk(chunk);
+    }
+
+    [Benchmark]
+    public void GroundRowChunk() => Regenerate(ground);
+
+    [Benchmark]
+    public void UndergroundChunk() => Regenerate(underground);
+
+    [Benchmark]
+    public void AirChunk() => Regenerate(air);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        runtime.Dispose();
+        Application.PersistentDataPath = previousDataPath;
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}
