@@ -7,7 +7,7 @@ namespace Quarrytop.Tests.Window;
 public class MainSceneWindowTests
 {
     [Fact]
-    public void TheGameStartsInTheWorldWithGroundBelowTheHorizonAndSkyAbove()
+    public void TheGameStartsInTheWorldWithTheGroundBelowTheHorizonAndSkyAbove()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run ./test.sh");
         using var game = new GameProcess();
@@ -17,19 +17,17 @@ public class MainSceneWindowTests
 
         Assert.Empty(game.LoggedErrors());
         var image = PngImage.Load(shot);
-        // The camera looks straight ahead from just above flat grass: the bottom band is grass up to the
-        // view distance, the top band is sky.
+        // The camera looks straight ahead from the ground it was placed on: the bottom band is the world
+        // (ground or sea), the top band is sky.
         Assert.True(Share(image, 0, image.Height / 8, IsSky) > 0.99, "the top of the view is sky");
-        Assert.True(Share(image, image.Height * 7 / 8, image.Height, IsGrass) > 0.99, "the bottom of the view is grass");
+        Assert.True(Share(image, image.Height * 7 / 8, image.Height, p => !IsSky(p)) > 0.99, "the bottom of the view is the world");
     }
 
     static bool IsSky((byte R, byte G, byte B, byte A) p)
     {
         var sky = GameScenes.SkyColor.ToBytes();
-        return Math.Abs(p.R - sky.R) < 40 && Math.Abs(p.G - sky.G) < 40 && Math.Abs(p.B - sky.B) < 40;
+        return Math.Abs(p.R - sky.R) < 12 && Math.Abs(p.G - sky.G) < 12 && Math.Abs(p.B - sky.B) < 12;
     }
-
-    static bool IsGrass((byte R, byte G, byte B, byte A) p) => p.G > p.R + 20 && p.G > p.B + 20;
 
     static double Share(PngImage image, int fromRow, int toRow, Func<(byte, byte, byte, byte), bool> test)
     {
