@@ -246,7 +246,8 @@ public sealed partial class Chunk
     }
 
     /// <summary>A free cell to stand in: the first column (x outer, z inner) whose ground lies above the
-    /// sea with two free cells over it; the cell just above the ground, in local coordinates.</summary>
+    /// sea with two free cells over it; the cell just above the ground, in local coordinates. Cells the
+    /// terrain never filled (Uncalculated, above its first layer of air) are free.</summary>
     public IntVector3? FindSpawnPosition()
     {
         int seaLevel = WorldSettings.Instance!.seaLevel;
@@ -257,7 +258,7 @@ public sealed partial class Chunk
                 int ground = GetGroundPosition(x, z);
                 if (ground <= seaLevel) continue;
                 int y = ground + 1 - indexY;
-                if (GetBlockType(x, y + 1, z) == BlockType.Air && GetBlockType(x, y + 2, z) == BlockType.Air)
+                if (GetBlockType(x, y + 1, z) <= BlockType.Air && GetBlockType(x, y + 2, z) <= BlockType.Air)
                     return new IntVector3(x, y, z);
             }
         }

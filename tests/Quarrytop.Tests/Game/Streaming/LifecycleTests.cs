@@ -168,6 +168,21 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void CellsTheTerrainNeverFilledCountAsFreeForTheSpawnPosition()
+    {
+        using var world = new StreamFixture();
+        var chunk = world.AddChunk(0, 5, 0);
+        FillFlatGround(chunk, 88);
+        // Generation stops after the first layer of air: everything above it stays Uncalculated.
+        for (int y = 90 - chunk.indexY; y < world.Manager.chunkHeight; y++)
+            for (int x = 0; x < world.Manager.chunkWidth; x++)
+                for (int z = 0; z < world.Manager.chunkWidth; z++)
+                    chunk.SetBlockRaw(x, y, z, BlockType.Uncalculated, overwrite: true);
+
+        Assert.Equal(new IntVector3(0, 9, 0), chunk.FindSpawnPosition());
+    }
+
+    [Fact]
     public void TheSpawnPositionIsTheFirstColumnZInnerWithRoomAboveTheCellOverItsGround()
     {
         using var world = new StreamFixture();
