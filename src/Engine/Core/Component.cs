@@ -1,4 +1,5 @@
 using System.Collections;
+using Quarrytop.Engine.Physics;
 
 namespace Quarrytop.Engine.Core;
 
@@ -56,6 +57,19 @@ public abstract class Component : EngineObject
     protected internal virtual void OnApplicationPause(bool paused) { }
     /// <summary>Runs on every component before a scene load destroys it; the game's savers run here.</summary>
     protected internal virtual void OnSceneUnloading() { }
+
+    /// <summary>A rigid body on this object, or one this object's collider touched, began touching another collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>The touch of <see cref="OnCollisionEnter"/> lasted another fixed step.</summary>
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>A collider on this object and a trigger (one of the two) began to overlap; a rigid body or
+    /// character controller must be one of them.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>The character controller on this object touched a collider during Move; called before Move returns.</summary>
+    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
 
     /// <summary>Engine hooks around Start and OnDestroy, used by singleton bases.</summary>
     internal virtual void BeforeStart() { }

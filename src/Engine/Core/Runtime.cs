@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quarrytop.Engine.Input;
+using Quarrytop.Engine.Physics;
 
 namespace Quarrytop.Engine.Core;
 
@@ -37,6 +38,8 @@ public sealed partial class Runtime : IDisposable
     public SceneManager Scenes { get; }
 
     internal RoutineScheduler Routines { get; } = new();
+
+    internal PhysicsWorld Physics { get; } = new();
 
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -124,6 +127,7 @@ public sealed partial class Runtime : IDisposable
         while (fixedAccumulator + Time.Tolerance >= step && steps < MaxFixedStepsPerFrame)
         {
             Time.EnterFixedStep();
+            Physics.Step(Time.FixedDeltaTime);
             RunStage(fixedUpdaters, Stage.FixedUpdate);
             Time.LeaveFixedStep();
             fixedAccumulator -= step;

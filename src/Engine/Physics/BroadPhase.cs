@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Quarrytop.Engine.Physics;
+
+/// <summary>
+/// A uniform hash grid over the bounds of static colliders: each cell of <see cref="CellSize"/> metres lists
+/// the colliders whose boxes touch it, so a query looks only at colliders near it. Cells are kept in a
+/// dictionary, as the loaded world has no fixed extent.
+/// </summary>
+internal sealed class BroadPhase
+{
+    public const float CellSize = 16f;
+
+    readonly Dictionary<long, List<Collider>> cells = [];
+    readonly Dictionary<Collider, (Vector3 Min, Vector3 Max)> placed = [];
+    readonly Stack<List<Collider>> spareLists = new();
+
+    /// <summary>The box around everything ever added; rays are clipped to it.</summary>
+    public Vector3 Min { get; private set; } = new(float.MaxValue);
+    public Vector3 Max { get; private set; } = new(float.MinValue);
+
+    public void Add(Collider collider)
+    {
+        collider.GetAabb(out var min, out var max);
+        placed[collider] = (min, max);
+        Min = Vector3.Min(Min, min);
+        Max = Vector3.Max(Max, max);
+        Cells(min, max, out var lo, out var hi);
+        for (int z = lo.Z; z <= hi.Z; z++)
+            for (int y = lo.Y; y <= hi.Y; y++)
+                for (int x = lo.X; x <= hi.X; x++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list))
+                    {
+                        list = spareLists.Count > 0 ? spareLists.Pop() : [];
+                        cells[key] = list;
+                    }
+                    list.Add(collider);
+                }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!placed.Remove(collider, out var box)) return;
+        Cells(box.Min, box.Max, out var lo, out var hi);
+        for (int z = lo.Z; z <= hi.Z; z++)
+            for (int y = lo.Y; y <= hi.Y; y++)
+                for (int x = lo.X; x <= hi.X; x++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list)) continue;
+                    list.Remove(collider);
+                    if (list.Count > 0) continue;
+                    cells.Remove(key);
+                    spareLists.Push(list);
+                }
+    }
+
+    /// <summary>The colliders listed in a cell, or null for an empty cell.</summary>
+    public List<Collider>? Cell(int x, int y, int z) => cells.GetValueOrDefault(Key(x, y, z));
+
+    public static void Cells(Vector3 min, Vector3 max, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi)
+    {
+        lo = (CellOf(min.X), CellOf(min.Y), CellOf(min.Z));
+        hi = (CellOf(max.X), CellOf(max.Y), CellOf(max.Z));
+    }
+
+    static int CellOf(float value) => (int)MathF.Floor(Math.Clamp(value, -1e9f, 1e9f) / CellSize);
+
+    // 21 bits per axis covers ±16 million metres at 16 m cells.
+    static long Key(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop.Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    // Bodies count as touching a surface this close, so one resting on a floor stays in contact.
+    const float ContactOffset = 0.002f;
+
+    readonly List<Rigidbody> bodies = [];
+    readonly ContactBuffer bodyContacts = new();
+    readonly Collision collision = new();
+    readonly Collider[] overlapScratch = new Collider[64];
+
+    public void Add(Rigidbody body)
+    {
+        if (!bodies.Contains(body)) bodies.Add(body);
+    }
+
+    public void Remove(Rigidbody body) => bodies.Remove(body);
+
+    /// <summary>One fixed step: move every body, then raise collision and trigger events.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.IsActiveAndEnabled || !body.TryGetShape(out var collider, out var shape)) continue;
+            Swap(body.Touching, body.Touched);
+            Swap(body.Overlapping, body.Overlapped);
+            if (!body.IsKinematic && !collider.IsTrigger) Integrate(body, collider, shape, dt);
+            FindTriggers(body, collider);
+        }
+        for (int i = 0; i < bodies.Count; i++) RaiseEvents(bodies[i]);
+    }
+
+    static void Swap<T>(List<T> now, List<T> before)
+    {
+        before.Clear();
+        before.AddRange(now);
+        now.Clear();
+    }
+
+    /// <summary>Moves the body in sub-steps no longer than half its radius, so a fast body meets every face it
+    /// crosses, and after each sub-step pushes it out and removes the velocity into each surface.</summary>
+    void Integrate(Rigidbody body, Collider collider, CapsuleShape shape, float dt)
+    {
+        var velocity = body.Velocity;
+        if (body.UseGravity) velocity += Gravity * dt;
+        velocity += body.PendingForce / MathF.Max(body.Mass, 1e-6f) * dt;
+        body.PendingForce = Vector3.Zero;
+        velocity /= 1 + MathF.Max(body.Drag, 0) * dt;
+
+        var start = body.Transform.Position;
+        var local = new CapsuleShape(shape.A - start, shape.B - start, shape.Radius + ContactOffset);
+        var motion = velocity * dt;
+        int steps = Math.Clamp((int)MathF.Ceiling(motion.Length() / (shape.Radius * 0.5f)), 1, 512);
+        var position = start;
+        int layer = body.SceneObject.Layer;
+        for (int s = 0; s < steps; s++)
+        {
+            position += motion / steps;
+            bodyContacts.Clear();
+            FindSolidContacts(local.Moved(position), layer, collider, bodyContacts);
+            var push = Vector3.Zero;
+            for (int c = 0; c < bodyContacts.Count; c++)
+            {
+                ref var contact = ref bodyContacts[c];
+                if (contact.Collider.AttachedRigidbody == body) continue;
+                var n = contact.Normal;
+                float depth = contact.Depth - ContactOffset;
+                float already = Vector3.Dot(push, n);
+                if (already < depth) push += n * (depth - already);
+                float into = Vector3.Dot(velocity, n);
+                if (into < 0)
+                {
+                    velocity -= n * into;
+                    motion -= n * MathF.Min(0, Vector3.Dot(motion, n));
+                }
+                AddTouch(body, new ContactPoint(contact.Point, n, collider, contact.Collider));
+            }
+            position += push;
+        }
+        body.Velocity = velocity;
+        body.Transform.Position = position;
+    }
+
+    static void AddTouch(Rigidbody body, ContactPoint contact)
+    {
+        foreach (var touch in body.Touching)
+            if (touch.OtherCollider == contact.OtherCollider) return;
+        body.Touching.Add(contact);
+    }
+
+    void FindTriggers(Rigidbody body, Collider collider)
+    {
+        int count = collider switch
+        {
+            RoundCollider round => OverlapCapsule(round.WorldShape, overlapScratch, LayerMask.AllLayers),
+            BoxCollider box => OverlapBox(box.WorldBox, overlapScratch, LayerMask.AllLayers),
+            _ => 0,
+        };
+        for (int i = 0; i < count; i++)
+        {
+            var other = overlapScratch[i];
+            if (other.SceneObject == body.SceneObject || !(other.IsTrigger || collider.IsTrigger)) continue;
+            if (GetIgnoreLayerCollision(body.SceneObject.Layer, other.SceneObject.Layer)) continue;
+            body.Overlapping.Add(other);
+        }
+    }
+
+    /// <summary>Enter, stay and exit for each touch and overlap, to the body's object and the other object.</summary>
+    void RaiseEvents(Rigidbody body)
+    {
+        foreach (var touch in body.Touching)
+            SendCollision(touch, body, Contains(body.Touched, touch.OtherCollider) ? PhysicsCallbacks.Kind.CollisionStay : PhysicsCallbacks.Kind.CollisionEnter);
+        foreach (var touch in body.Touched)
+            if (!Contains(body.Touching, touch.OtherCollider)) SendCollision(touch, body, PhysicsCallbacks.Kind.CollisionExit);
+        if (!body.TryGetShape(out var self, out _)) self = null!;
+        foreach (var other in body.Overlapping)
+            SendTrigger(body, self, other, body.Overlapped.Contains(other) ? PhysicsCallbacks.Kind.TriggerStay : PhysicsCallbacks.Kind.TriggerEnter);
+        foreach (var other in body.Overlapped)
+            if (!body.Overlapping.Contains(other)) SendTrigger(body, self, other, PhysicsCallbacks.Kind.TriggerExit);
+    }
+
+    void SendCollision(ContactPoint touch, Rigidbody body, PhysicsCallbacks.Kind kind)
+    {
+        var other = touch.OtherCollider;
+        var otherVelocity = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+        collision.Collider = other;
+        collision.Contact = touch;
+        collision.RelativeVelocity = body.Velocity - otherVelocity;
+        PhysicsCallbacks.Collision(body.SceneObject, kind, collision);
+        if (!other.IsAlive() || other.SceneObject == body.SceneObject) return;
+        collision.Collider = touch.ThisCollider;
+        collision.Contact = new ContactPoint(touch.Point, -touch.Normal, other, touch.ThisCollider);
+        collision.RelativeVelocity = otherVelocity - body.Velocity;
+        PhysicsCallbacks.Collision(other.SceneObject, kind, collision);
+    }
+
+    static void SendTrigger(Rigidbody body, Collider? self, Collider other, PhysicsCallbacks.Kind kind)
+    {
+        PhysicsCallbacks.Trigger(body.SceneObject, kind, other);
+        if (self is not null && other.IsAlive()) PhysicsCallbacks.Trigger(other.SceneObject, kind, self);
+    }
+
+    static bool Contains(List<ContactPoint> touches, Collider other)
+    {
+        foreach (var touch in touches)
+            if (touch.OtherCollider == other) return true;
+        return false;
+    }
+}

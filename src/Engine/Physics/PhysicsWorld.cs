@@ -1,0 +1,190 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+
+namespace Quarrytop.Engine.Physics;
+
+/// <summary>
+/// The colliders and bodies of one engine runtime, its layer collision matrix and its queries. Static
+/// (mesh) colliders live in a broad phase; the few primitive colliders are kept in a list and read at their
+/// current pose by every query, so moving objects need no bookkeeping. Main thread only.
+/// </summary>
+internal sealed partial class PhysicsWorld
+{
+    readonly BroadPhase broadPhase = new();
+    readonly List<Collider> moving = [];
+    readonly uint[] ignoredLayers = new uint[32];
+    int queryStamp;
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    public void Add(Collider collider)
+    {
+        if (collider.Registered) return;
+        collider.Registered = true;
+        if (collider.IsStatic) broadPhase.Add(collider);
+        else moving.Add(collider);
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!collider.Registered) return;
+        collider.Registered = false;
+        if (collider.IsStatic) broadPhase.Remove(collider);
+        else moving.Remove(collider);
+    }
+
+    /// <summary>A static collider's shape changed: it is placed again.</summary>
+    public void Refresh(Collider collider)
+    {
+        broadPhase.Remove(collider);
+        broadPhase.Add(collider);
+    }
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        if ((uint)layer1 > 31) throw new ArgumentOutOfRangeException(nameof(layer1), layer1, "layers are 0 to 31");
+        if ((uint)layer2 > 31) throw new ArgumentOutOfRangeException(nameof(layer2), layer2, "layers are 0 to 31");
+        if (ignore)
+        {
+            ignoredLayers[layer1] |= 1u << layer2;
+            ignoredLayers[layer2] |= 1u << layer1;
+        }
+        else
+        {
+            ignoredLayers[layer1] &= ~(1u << layer2);
+            ignoredLayers[layer2] &= ~(1u << layer1);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 <= 31 && (uint)layer2 <= 31 && (ignoredLayers[layer1] & (1u << layer2)) != 0;
+
+    /// <summary>The nearest collider in <paramref name="layerMask"/> along the ray, triggers included.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        Runtime.Current.AssertMainThread();
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 0) || !float.IsFinite(length) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        direction /= length;
+        float best = maxDistance;
+        Collider? nearest = null;
+        Vector3 normal = default;
+
+        if (Geometry.RayBoxInterval(origin, direction, broadPhase.Min, broadPhase.Max, best, out float from, out float to, out _))
+        {
+            int query = ++queryStamp;
+            var walk = new GridWalk(origin / BroadPhase.CellSize, direction / BroadPhase.CellSize, from, to);
+            while (walk.Next(out int x, out int y, out int z, out float enter) && enter <= best)
+            {
+                var cell = broadPhase.Cell(x, y, z);
+                if (cell is null) continue;
+                foreach (var collider in cell)
+                {
+                    if (collider.QueryStamp == query) continue;
+                    collider.QueryStamp = query;
+                    TryRay(collider, origin, direction, layerMask, ref best, ref nearest, ref normal);
+                }
+            }
+        }
+        foreach (var collider in moving) TryRay(collider, origin, direction, layerMask, ref best, ref nearest, ref normal);
+
+        if (nearest is null) return false;
+        hit = new RaycastHit { Point = origin + direction * best, Normal = normal, Distance = best, Collider = nearest };
+        return true;
+    }
+
+    static void TryRay(Collider collider, Vector3 origin, Vector3 direction, int layerMask, ref float best, ref Collider? nearest, ref Vector3 normal)
+    {
+        if ((layerMask & (1 << collider.SceneObject.Layer)) == 0) return;
+        if (!collider.Raycast(origin, direction, best, out float distance, out var n) || distance > best) return;
+        best = distance;
+        nearest = collider;
+        normal = n;
+    }
+
+    public int OverlapCapsule(in CapsuleShape capsule, Span<Collider> results, int layerMask)
+    {
+        var query = new Query(this, capsule.Min, capsule.Max);
+        int count = 0;
+        while (count < results.Length && query.Next(out var collider))
+            if ((layerMask & (1 << collider.SceneObject.Layer)) != 0 && collider.Overlaps(capsule)) results[count++] = collider;
+        return count;
+    }
+
+    public int OverlapBox(in OrientedBox box, Span<Collider> results, int layerMask)
+    {
+        box.GetAabb(out var min, out var max);
+        var query = new Query(this, min, max);
+        int count = 0;
+        while (count < results.Length && query.Next(out var collider))
+            if ((layerMask & (1 << collider.SceneObject.Layer)) != 0 && collider.Overlaps(box)) results[count++] = collider;
+        return count;
+    }
+
+    /// <summary>Adds the penetrations of a capsule into every solid collider that <paramref name="layer"/>
+    /// collides with, except <paramref name="self"/>.</summary>
+    public void FindSolidContacts(in CapsuleShape capsule, int layer, Collider self, ContactBuffer contacts)
+    {
+        var query = new Query(this, capsule.Min, capsule.Max);
+        uint ignored = ignoredLayers[layer];
+        while (query.Next(out var collider))
+        {
+            if (collider == self || collider.IsTrigger || (ignored & (1u << collider.SceneObject.Layer)) != 0) continue;
+            collider.FindContacts(capsule, contacts);
+        }
+    }
+
+    /// <summary>Visits once each registered collider whose box may touch a box: static ones from the broad
+    /// phase, then every moving one whose current box does.</summary>
+    struct Query
+    {
+        readonly PhysicsWorld world;
+        readonly Vector3 min, max;
+        readonly int stamp;
+        readonly (int X, int Y, int Z) lo, hi;
+        int x, y, z, index, movingIndex;
+
+        public Query(PhysicsWorld world, Vector3 min, Vector3 max)
+        {
+            Runtime.Current.AssertMainThread();
+            this.world = world;
+            this.min = min;
+            this.max = max;
+            stamp = ++world.queryStamp;
+            BroadPhase.Cells(min, max, out lo, out hi);
+            x = lo.X; y = lo.Y; z = lo.Z;
+            index = movingIndex = 0;
+        }
+
+        public bool Next(out Collider collider)
+        {
+            while (z <= hi.Z)
+            {
+                var cell = world.broadPhase.Cell(x, y, z);
+                while (cell is not null && index < cell.Count)
+                {
+                    collider = cell[index++];
+                    if (collider.QueryStamp == stamp) continue;
+                    collider.QueryStamp = stamp;
+                    if (Touches(collider)) return true;
+                }
+                index = 0;
+                if (++x > hi.X) { x = lo.X; if (++y > hi.Y) { y = lo.Y; z++; } }
+            }
+            while (movingIndex < world.moving.Count)
+            {
+                collider = world.moving[movingIndex++];
+                if (Touches(collider)) return true;
+            }
+            collider = null!;
+            return false;
+        }
+
+        readonly bool Touches(Collider collider)
+        {
+            collider.GetAabb(out var cMin, out var cMax);
+            return cMin.X <= max.X && cMin.Y <= max.Y && cMin.Z <= max.Z && cMax.X >= min.X && cMax.Y >= min.Y && cMax.Z >= min.Z;
+        }
+    }
+}
