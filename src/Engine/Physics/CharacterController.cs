@@ -106,22 +106,27 @@ public sealed class CharacterController : RoundCollider
 
     Vector3 Passes(Vector3 position, in CapsuleShape capsule, Vector3 motion, Vector3 across, float step)
     {
-        var raised = Pass(position, capsule, new Vector3(0, MathF.Max(motion.Y, 0) + step, 0));
+        var raised = Pass(position, capsule, new Vector3(0, MathF.Max(motion.Y, 0) + step, 0), Vertical.Up);
         float risen = MathF.Min(step, raised.Y - position.Y);
-        var moved = Pass(raised, capsule, across);
+        var moved = Pass(raised, capsule, across, Vertical.None);
         lowestGroundSlope = float.PositiveInfinity;
-        return Pass(moved, capsule, new Vector3(0, -(MathF.Max(-motion.Y, 0) + MathF.Max(risen, 0)), 0), downPass: true);
+        return Pass(moved, capsule, new Vector3(0, -(MathF.Max(-motion.Y, 0) + MathF.Max(risen, 0)), 0), Vertical.Down);
     }
 
-    Vector3 Pass(Vector3 position, in CapsuleShape capsule, Vector3 motion, bool downPass = false)
+    /// <summary>Which way a pass moves: the vertical passes stop where they first touch, as a sweep would,
+    /// instead of sliding off edges; the pass across slides.</summary>
+    enum Vertical { None, Up, Down }
+
+    Vector3 Pass(Vector3 position, in CapsuleShape capsule, Vector3 motion, Vertical vertical)
     {
+        bool downPass = vertical == Vertical.Down;
         float length = motion.Length();
         if (length <= 0) return position;
         int steps = Math.Clamp((int)MathF.Ceiling(length / (capsule.Radius * 0.5f)), 1, MaxSubSteps);
         var delta = motion / steps;
         float groundSlope = float.NegativeInfinity;
         for (int i = 0; i < steps; i++)
-            position = Resolve(position + delta, capsule, ResolveIterations, record: true, ref downPass ? ref groundSlope : ref Unused);
+            position = Resolve(position + delta, capsule, ResolveIterations, record: true, vertical, ref downPass ? ref groundSlope : ref Unused);
         if (downPass && groundSlope > float.NegativeInfinity) lowestGroundSlope = groundSlope;
         return position;
     }
@@ -129,12 +134,12 @@ public sealed class CharacterController : RoundCollider
     static float Unused;
 
     Vector3 Resolve(Vector3 position, in CapsuleShape capsule, int iterations, bool record) =>
-        Resolve(position, capsule, iterations, record, ref Unused);
+        Resolve(position, capsule, iterations, record, Vertical.None, ref Unused);
 
     /// <summary>Pushes the capsule at <paramref name="position"/> out of solid colliders. Faces the core is
     /// buried in lift it; the others push it along their normals, but only sideways when the surface is too
     /// steep to stand on. <paramref name="groundSlope"/> gets the flattest ground face touched (its normal's y).</summary>
-    Vector3 Resolve(Vector3 position, in CapsuleShape capsule, int iterations, bool record, ref float groundSlope)
+    Vector3 Resolve(Vector3 position, in CapsuleShape capsule, int iterations, bool record, Vertical vertical, ref float groundSlope)
     {
         var world = Runtime.Current.Physics;
         int layer = SceneObject.Layer;
@@ -145,6 +150,7 @@ public sealed class CharacterController : RoundCollider
             contacts.Clear();
             world.FindSolidContacts(shape, layer, this, contacts);
             if (contacts.Count == 0) break;
+            contacts.SortFacesFirst();
             float lift = 0;
             var push = Vector3.Zero;
             for (int i = 0; i < contacts.Count; i++)
@@ -159,7 +165,12 @@ public sealed class CharacterController : RoundCollider
                 }
                 var n = contact.Normal;
                 float depth = contact.Depth;
-                if (contact.Surface.Y > SideThreshold && contact.Surface.Y < walkable)
+                bool steep = contact.Surface.Y > SideThreshold && contact.Surface.Y < walkable;
+                if (!steep && (vertical == Vertical.Down ? n.Y > SideThreshold : vertical == Vertical.Up && n.Y < -SideThreshold))
+                {
+                    VerticalSeparation(contact, shape.Radius, ref n, ref depth);
+                }
+                else if (steep)
                 {
                     var side = new Vector3(n.X, 0, n.Z);
                     float sideLength = side.Length();
@@ -175,6 +186,19 @@ public sealed class CharacterController : RoundCollider
             position += lift > 0 ? new Vector3(0, lift, 0) : push;
         }
         return position;
+    }
+
+    /// <summary>Turns a contact's push into the vertical move that separates the sphere from the contact point.</summary>
+    static void VerticalSeparation(in Contact contact, float radius, ref Vector3 n, ref float depth)
+    {
+        float distance = radius - contact.Depth;
+        var offset = contact.Normal * distance;
+        float horizontal = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
+        if (horizontal >= radius) return;
+        float reach = MathF.Sqrt(radius * radius - horizontal * horizontal);
+        float sign = MathF.Sign(n.Y);
+        depth = reach - sign * offset.Y;
+        n = new Vector3(0, sign, 0);
     }
 
     void Record(in Contact contact, ref float groundSlope)

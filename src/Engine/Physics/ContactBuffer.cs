@@ -13,6 +13,22 @@ internal sealed class ContactBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>
+    /// Moves contacts on a face's interior ahead of contacts on its edges and corners. Pushes resolved in
+    /// this order let a flat floor's own push satisfy the tilted normals of the seams between its
+    /// triangles, which would otherwise shove a capsule sideways.
+    /// </summary>
+    public void SortFacesFirst()
+    {
+        int next = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (Vector3.Dot(items[i].Normal, items[i].Surface) < 0.999f) continue;
+            (items[next], items[i]) = (items[i], items[next]);
+            next++;
+        }
+    }
+
     /// <summary>The capsule against one-sided triangle abc: nothing when the capsule lies behind it.</summary>
     public void AddCapsuleTriangle(in CapsuleShape capsule, Vector3 a, Vector3 b, Vector3 c, Collider collider, int feature)
     {

@@ -64,6 +64,7 @@ internal sealed partial class PhysicsWorld
             position += motion / steps;
             bodyContacts.Clear();
             FindSolidContacts(local.Moved(position), layer, collider, bodyContacts);
+            bodyContacts.SortFacesFirst();
             var push = Vector3.Zero;
             for (int c = 0; c < bodyContacts.Count; c++)
             {
