@@ -32,7 +32,7 @@ public sealed class MeshCollider : Collider
         Runtime.Current.AssertMainThread();
         if (triangles.Length % 3 != 0)
             throw new ArgumentException($"{triangles.Length} triangle indices is not a multiple of 3", nameof(triangles));
-        if (corners.Length < triangles.Length) corners = new Vector3[triangles.Length];
+        ColliderArrays.Ensure(ref corners, triangles.Length);
         var matrix = Transform.LocalToWorldMatrix;
         bool identity = matrix.IsIdentity;
         int count = 0;
@@ -57,13 +57,27 @@ public sealed class MeshCollider : Collider
         }
         triangleCount = count;
         if (count == 0) min = max = matrix.Translation;
-        if (stamps.Length < count) stamps = new int[corners.Length / 3];
+        if (stamps.Length < count)
+        {
+            // Pooled arrays come with old values, and a stale stamp would hide a triangle from a query.
+            ColliderArrays.Ensure(ref stamps, corners.Length / 3);
+            Array.Clear(stamps);
+        }
         grid.Build(corners, count, min, max);
         if (Registered) Runtime.Current.Physics.Refresh(this);
     }
 
     /// <summary>Removes every triangle.</summary>
     public void Clear() => SetTriangles([], []);
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        ColliderArrays.Release(ref corners);
+        ColliderArrays.Release(ref stamps);
+        grid.Release();
+        triangleCount = 0;
+    }
 
     internal override void GetAabb(out Vector3 boxMin, out Vector3 boxMax)
     {

@@ -41,7 +41,7 @@ public sealed class Rigidbody : Component
         else PendingForce += force;
     }
 
-    /// <summary>The body's shape at <paramref name="position"/>, or false when it has no usable collider.</summary>
+    /// <summary>The body's shape where it stands now, or false when it has no usable collider.</summary>
     internal bool TryGetShape(out Collider collider, out CapsuleShape shape)
     {
         foreach (var component in SceneObject.ComponentList)

@@ -38,8 +38,8 @@ internal sealed class TriangleGrid
         Origin = min;
         CellSize = size / new Vector3(SizeX, SizeY, SizeZ);
         int cells = SizeX * SizeY * SizeZ;
-        if (cellStart.Length < cells + 1) cellStart = new int[cells + 1];
-        if (cursor.Length < cells) cursor = new int[cells];
+        ColliderArrays.Ensure(ref cellStart, cells + 1);
+        ColliderArrays.Ensure(ref cursor, cells);
         var counts = cursor.AsSpan(0, cells);
         counts.Clear();
 
@@ -58,7 +58,7 @@ internal sealed class TriangleGrid
             counts[c] = cellStart[c];
         }
         cellStart[cells] = total;
-        if (items.Length < total) items = new int[Math.Max(total, items.Length * 3 / 2)];
+        ColliderArrays.Ensure(ref items, total);
         for (int t = 0; t < count; t++)
         {
             CellRange(corners.Slice(t * 3, 3), out var lo, out var hi);
@@ -66,6 +66,16 @@ internal sealed class TriangleGrid
                 for (int y = lo.Y; y <= hi.Y; y++)
                     for (int x = lo.X; x <= hi.X; x++) items[counts[x + SizeX * (y + SizeY * z)]++] = t;
         }
+    }
+
+    /// <summary>Gives the arrays back for other colliders; the grid is empty afterwards.</summary>
+    public void Release()
+    {
+        ColliderArrays.Release(ref cellStart);
+        ColliderArrays.Release(ref items);
+        ColliderArrays.Release(ref cursor);
+        cellStart = [0];
+        SizeX = SizeY = SizeZ = 0;
     }
 
     /// <summary>The inclusive cell range covering a world box, clamped to the grid.</summary>

@@ -6,14 +6,14 @@ public sealed partial class ChunkMeshBuilder
 {
     /// <summary>
     /// Hands the section's render arrays to the section's mesh: positions, one sub-mesh per chunk material,
-    /// texture coordinates with their layer, normals and, unless lighting is off, the light channel. Main
-    /// thread only. False, with the mesh untouched, when the section holds no complete calculation (or one
-    /// made with lighting switched the other way); an error is logged and gives false.
+    /// texture coordinates with their layer, normals and, unless lighting is off, the light channel; and
+    /// its collider arrays to the section's solid and trigger colliders. Main thread only. False, with the
+    /// mesh untouched, when the section holds no complete calculation (or one made with lighting switched
+    /// the other way); an error is logged and gives false.
     /// </summary>
     /// <remarks>
-    /// The mesh copies what it is given, so the buffers may be refilled as soon as this returns. Normals
-    /// come from the calculation; the chunk shaders read no tangents, so none are made. The collider
-    /// arrays stay on the builder for the physics colliders.
+    /// The mesh and the colliders copy what they are given, so the buffers may be refilled as soon as this
+    /// returns. Normals come from the calculation; the chunk shaders read no tangents, so none are made.
     /// </remarks>
     public bool ApplySection()
     {
@@ -28,6 +28,8 @@ public sealed partial class ChunkMeshBuilder
             for (int i = 0; i < subMeshTriangles.Length; i++) mesh.SetTriangles(subMeshTriangles[i].Span, i);
             mesh.SetUv0(uvs.Span);
             mesh.SetNormals(normals.Span);
+            chunk.meshColliders[sectionIndex].SetTriangles(colliderVertices.Span, colliderTriangles.Span);
+            chunk.triggerMeshColliders[sectionIndex].SetTriangles(triggerVertices.Span, triggerTriangles.Span);
             return true;
         }
         catch (Exception e)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Physics;
 
 namespace Quarrytop;
 
@@ -49,6 +50,10 @@ public sealed partial class Chunk : Component
     /// collider object. They exist from <see cref="Initialise"/> on, before any mesh can reach the chunk.</summary>
     public SceneObject[] sectionObjects = [];
     public SceneObject[] triggerSectionObjects = [];
+
+    /// <summary>The solid and the trigger collider of each section, on the section objects.</summary>
+    public MeshCollider[] meshColliders = [];
+    public MeshCollider[] triggerMeshColliders = [];
 
     ChunkManager manager = null!;
     int width;
@@ -122,19 +127,23 @@ public sealed partial class Chunk : Component
         int sections = manager.meshCount;
         sectionObjects = new SceneObject[sections];
         triggerSectionObjects = new SceneObject[sections];
+        meshColliders = new MeshCollider[sections];
+        triggerMeshColliders = new MeshCollider[sections];
         for (int i = 0; i < sections; i++)
         {
-            sectionObjects[i] = CreateSection("Section " + i, GameLayers.World);
-            triggerSectionObjects[i] = CreateSection("Section " + i + " Triggers", GameLayers.Triggers);
+            (sectionObjects[i], meshColliders[i]) = CreateSection("Section " + i, GameLayers.World, trigger: false);
+            (triggerSectionObjects[i], triggerMeshColliders[i]) = CreateSection("Section " + i + " Triggers", GameLayers.Triggers, trigger: true);
         }
     }
 
-    SceneObject CreateSection(string name, int layer)
+    (SceneObject, MeshCollider) CreateSection(string name, int layer, bool trigger)
     {
         var section = new SceneObject(name) { Layer = layer };
         section.Transform.SetParent(Transform, worldPositionStays: false);
         section.AddComponent<ChunkMeshCollider>().chunk = this;
-        return section;
+        var collider = section.AddComponent<MeshCollider>();
+        collider.IsTrigger = trigger;
+        return (section, collider);
     }
 
     public BlockType GetBlockTypeSimple(int x, int y, int z) => blocks[x + y * squaredWidth + z * width];

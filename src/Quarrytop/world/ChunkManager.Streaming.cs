@@ -14,6 +14,10 @@ public sealed partial class ChunkManager
     /// <summary>Real time per frame for applying meshes and removing chunks: half a 60 Hz frame.</summary>
     public const double BuildBudgetSeconds = 0.00833;
 
+    /// <summary>The estimate of one chunk's build cost is the dearest recent chunk, forgotten by this
+    /// factor per chunk, so an expensive chunk is allowed for until cheaper ones show it was rare.</summary>
+    const double ChunkCostDecay = 0.9;
+
     /// <summary>Share of the last frame's duration for creating requested chunks.</summary>
     const float SpawnFrameShare = 0.1f;
 
@@ -30,6 +34,9 @@ public sealed partial class ChunkManager
 
     /// <summary>Parent of every chunk object; set by the scene.</summary>
     public Transform? chunkParent;
+
+    // What building or removing one chunk has recently cost on the main thread.
+    double chunkBuildSeconds = 0.0005;
 
     /// <summary>Main-thread time of the last frame's build-queue drain (diagnostics and benchmarks).</summary>
     public double LastBuildSeconds { get; private set; }
@@ -67,28 +74,32 @@ public sealed partial class ChunkManager
     }
 
     /// <summary>
-    /// Applies meshes and removes chunks, ring 0 first, for <see cref="BuildBudgetSeconds"/> of real time
-    /// and at least one chunk per ring that has any. A ring whose read half is used up takes in what
-    /// arrived meanwhile; when that happens with time to spare and something was built, the drain starts
-    /// again at ring 0.
+    /// Applies meshes and removes chunks, ring 0 first, within <see cref="BuildBudgetSeconds"/> of real
+    /// time: a chunk is taken only while the time spent plus the dearest recent chunk's cost stays inside
+    /// the budget, and at least one chunk is handled every frame. A ring whose read half is used up takes in
+    /// what arrived meanwhile; when that happens with time to spare and something was built, the drain
+    /// starts again at ring 0.
     /// </summary>
     void DrainBuildQueue()
     {
         var budget = FrameBudget.Start(BuildBudgetSeconds);
         var queue = buildQueue;
+        bool any = false;
         for (int ring = 0; ring < StreamQueue.MaxRings; ring++)
         {
             var half = queue.ReadHalf(ring);
-            int handled = 0, finished = 0;
-            while (queue.cursors[ring] < half.Count && (handled == 0 || !budget.Spent))
+            int finished = 0;
+            while (queue.cursors[ring] < half.Count && (!any || budget.Elapsed + chunkBuildSeconds < BuildBudgetSeconds))
             {
                 var chunk = half.Get(queue.cursors[ring]++);
-                handled++;
                 if (chunk.IsAlive() && chunk.spawnPriority <= ring && (chunk.meshNeedsBuilt || chunk.needsRemoved))
                 {
+                    any = true;
+                    double before = budget.Elapsed;
                     queue.Unmark(chunk, ring);
                     if (chunk.CustomUpdate()) finished++;
                     else queue.Enqueue(chunk, ring);
+                    chunkBuildSeconds = Math.Max(budget.Elapsed - before, chunkBuildSeconds * ChunkCostDecay);
                 }
                 else queue.PassOver(chunk, ring);
             }

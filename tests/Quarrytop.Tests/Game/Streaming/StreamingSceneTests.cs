@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Maths;
+using Quarrytop.Engine.Physics;
 
 namespace Quarrytop.Tests.Game.Streaming;
 
@@ -44,16 +45,11 @@ public sealed class StreamingSceneTests
     public void WalkingStreamsTheWorldInAheadAndUnloadsWhatIsLeftBehind()
     {
         using var world = new StreamingWorld();
-        world.EnterWorld();
-        world.StepUntil(() => world.ViewBuilt, what: "the view around the start");
+        world.EnterBuiltWorld();
         var start = world.Player.Transform.Position;
 
         // Walk 24 chunks along +x at 4 blocks a frame, then let the view fill.
-        for (int step = 0; step < 96; step++)
-        {
-            world.Walk(world.Player.Transform.Position + new Vector3(4, 0, 0));
-            world.Frame();
-        }
+        world.WalkFrames(new Vector3(4, 0, 0), 96);
         world.StepUntil(() => world.ViewBuilt, what: "the view after walking");
 
         var manager = world.Manager;
@@ -63,6 +59,25 @@ public sealed class StreamingSceneTests
         Assert.DoesNotContain(world.LoadedChunks, c => Math.Abs(c.indexX - start.X) < manager.chunkWidth && !c.needsRemoved);
         Assert.All(world.LoadedChunks.Where(c => !c.needsRemoved), c => Assert.InRange(c.indexX, here.X - reach, here.X + reach));
         Assert.Equal(world.LoadedChunks.Count(), manager.TotalChunksInWorld);
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    [Fact]
+    public void BuiltChunksCanBeHitByRaysUntilTheyAreUnloaded()
+    {
+        using var world = new StreamingWorld();
+        world.EnterBuiltWorld();
+        var start = world.Player.Transform.Position;
+        int solid = LayerMask.GetMask("World");
+
+        // The player stands on the top face of the ground cell below it.
+        Assert.True(Physics.Raycast(start with { Y = 200 }, -Vector3.UnitY, out var hit, 300, solid));
+        Assert.Equal(start.Y - 1, hit.Point.Y, 3);
+        Assert.Same(world.Manager.GetChunkAtPosition(hit.Point - new Vector3(0, 0.5f, 0)), hit.Collider!.GetComponent<ChunkMeshCollider>()!.chunk);
+
+        world.WalkFrames(new Vector3(4, 0, 0), 96);
+        world.StepUntil(() => world.LoadedChunks.All(c => Math.Abs(c.indexX - start.X) > world.Manager.chunkWidth), what: "the start unloaded");
+        Assert.False(Physics.Raycast(start with { Y = 200 }, -Vector3.UnitY, out _, 300, solid));
         Assert.Empty(world.Scene.Errors);
     }
 

@@ -85,6 +85,23 @@ public sealed class StreamingWorld : IDisposable
 
     public void Walk(Vector3 to) => Player.Transform.Position = to;
 
+    /// <summary>Enters the world and waits until the view around the start is built.</summary>
+    public void EnterBuiltWorld()
+    {
+        EnterWorld();
+        StepUntil(() => ViewBuilt, what: "the view around the start");
+    }
+
+    /// <summary>Moves the player by <paramref name="step"/> every frame for <paramref name="frames"/> frames.</summary>
+    public void WalkFrames(Vector3 step, int frames)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Walk(Player.Transform.Position + step);
+            Frame();
+        }
+    }
+
     /// <summary>The terrain's chunk levels: the ground row up to the highest hilltops.</summary>
     public static (int Lowest, int Highest) TerrainLevels
     {
