@@ -20,6 +20,8 @@ public sealed class PlayerWorld : IDisposable
     public PlayerWorld()
     {
         World = new SavedWorld();
+        // The streaming chunk manager does this as it starts; this one does not stream.
+        WorldSettings.Instance!.Initialise();
         var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
         (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (Bar(hud, 10), Bar(hud, 10), Bar(hud, 10), Bar(hud, 30));
         Hud = hud;
