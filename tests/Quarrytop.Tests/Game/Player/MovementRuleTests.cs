@@ -110,6 +110,21 @@ public sealed class MovementRuleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFlyingKeySwitchesFlightWhereAllowedAndTheFlyButtonsAlways(bool allowed)
+    {
+        (Player.FlyUp, Player.FlyDown) = (new SceneObject("Fly up"), new SceneObject("Fly down"));
+        Player.FlyDown.SetActive(false);
+        Player.enableFlying = allowed;
+        world.Enable();
+        world.Scene.Input.Tap(Key.R);
+        world.Scene.Step();
+        Assert.Equal(allowed, world.Flying.Enabled);
+        Assert.Equal((false, true), (Player.FlyUp.ActiveSelf, Player.FlyDown.ActiveSelf));
+    }
+
+    [Theory]
     [InlineData(-1f, 0f, 0f, false, 2)]
     [InlineData(1f, 0f, 0f, false, 3)]
     [InlineData(0f, 0f, 1f, false, 4)]
