@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using Quarrytop.Engine.Core;
+using Quarrytop.Screens;
+
+namespace Quarrytop;
+
+public sealed partial class Player
+{
+    /// <summary>
+    /// Moves the player, once, to its ready position in its starting chunk: the free cell found there
+    /// (<paramref name="chunk"/> given), or a grass block placed at sea level in the chunk's middle when
+    /// there was none. A saved position is kept as it is.
+    /// </summary>
+    public void MoveToReadyPosition(Chunk? chunk, IntVector3 spot)
+    {
+        if (inStartingPosition)
+        {
+            Log.Error("Attempting to spawn player more than once!");
+            return;
+        }
+        inStartingPosition = true;
+        var manager = ChunkManager.Instance!;
+        var settings = WorldSettings.Instance!;
+        var data = GameData.Instance!;
+        var target = chunk ?? manager.GetChunk(new IntVector3(data.playerStartingRegion.x, 0, data.playerStartingRegion.z), data.playerStartingChunk);
+        if (target is null)
+        {
+            Log.Error("Failed to find starting chunk! Moving player to world start");
+            Teleport(new Vector3(0, settings.totalWorldHeight, 0));
+            target = manager.GetChunk(default, new IntVector3(0, settings.groundLevelChunkY, 0));
+            if (target is null || target.meshNeedsBuilt || target.meshNeedsCalculated || target.terrainNeedsGenerated) return;
+        }
+        if (!needsGroundPlacement) return;
+        needsGroundPlacement = false;
+        if (chunk is null)
+        {
+            spot = new IntVector3(ChunkManager.HalfChunkWidth, settings.seaLevel - target.indexY, ChunkManager.HalfChunkWidth);
+            target.SetBlock(spot.x, spot.y, spot.z, BlockType.Grass, updateMesh: true, instant: true, overwrite: true, carve: false);
+        }
+        Teleport(new Vector3(target.indexX + spot.x, target.indexY + spot.y + 0.5f, target.indexZ + spot.z));
+    }
+
+    /// <summary>Enables the player once it stands ready and the starting area is complete, starts the
+    /// world streaming around it, and hands it control after <see cref="spawningDelay"/>.</summary>
+    public void CheckAndSpawnIntoWorld()
+    {
+        if (Enabled || !inStartingPosition) return;
+        var manager = ChunkManager.Instance!;
+        if (!manager.CanSpawnIntoWorld()) return;
+        manager.StartExpandingWorld();
+        Enabled = true;
+        // Whatever moved the body while it waited is not walking.
+        lastPosition = Transform.Position;
+        StartRoutine(EnterWorldRoutine());
+    }
+
+    IEnumerator EnterWorldRoutine()
+    {
+        yield return new WaitForSeconds(spawningDelay);
+        // Flight saved in a world where flying is not allowed falls back to walking.
+        if (enableFlying && flyingControls is not null && Saving.Instance?.GetBool(FlyingTag) == true) ToggleFlying();
+        else if (motor is not null) motor.Enabled = true;
+        DisableEnableCamera(true);
+        HUDScreen.Instance?.Show();
+    }
+
+    /// <summary>Puts the player at a world position. The jump is not movement, so it costs no hunger.</summary>
+    public void Teleport(Vector3 position)
+    {
+        Transform.Position = position;
+        lastPosition = position;
+    }
+}
