@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quarrytop.Content;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Screens;
+using Moving;
 using VondrelFramework;
 
 namespace Quarrytop;
@@ -48,6 +51,8 @@ static class MainScene
         camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         var view = camera.AddComponent<Camera>();
         view.BackgroundColor = GameScenes.SkyColor;
+        var pitch = camera.AddComponent<MouseLook>();
+        pitch.axes = RotationAxes.MouseY;
 
         var lighting = world.AddComponent<LightingManager>();
         (lighting.mainCamera, lighting.mainDirectionalLight) = (view, sun);
@@ -65,7 +70,43 @@ static class MainScene
             return chunk.SceneObject;
         });
 
+        AddHud();
+        new SceneObject("Food").AddComponent<FoodManager>().walkingDecrease = WalkingHungerPerSquaredUnit;
+
         player.Transform.Position = NewWorldPosition(regions.regionSize, manager.chunkWidth);
-        player.AddComponent<Player>();
+        var body = player.AddComponent<CharacterController>();
+        (body.Height, body.Radius, body.StepOffset, body.SlopeLimit, body.SkinWidth) = (1.8f, 0.35f, 0.55f, 45f, 0.05f);
+        var motor = player.AddComponent<CharacterMotor>();
+        motor.Enabled = false; // the player switches it on when it gets control
+        motor.swimming.enabled = false;
+        motor.swimming.swimmingGravity = SwimmingGravity;
+        motor.climbing.speed = ClimbingSpeed;
+        player.AddComponent<FPSInputController>().canClimbHigher = static () => Player.Instance?.CanClimbHigher() == true;
+        var flying = player.AddComponent<FlyingControls>(); // starts before the player
+        player.AddComponent<BodyMovement>();
+        var yaw = player.AddComponent<MouseLook>();
+        var self = player.AddComponent<Player>();
+        (self.motor, self.flyingControls, self.mouseInput, self.enableFlying) = (motor, flying, [yaw, pitch], true);
+    }
+
+    /// <summary>Hunger per squared unit walked; swimming costs the food manager's own default.</summary>
+    const float WalkingHungerPerSquaredUnit = -0.005f;
+
+    /// <summary>How fast the body sinks in water, and climbs a ladder (units per second per fixed step).</summary>
+    const float SwimmingGravity = 2f, ClimbingSpeed = 100f;
+
+    /// <summary>The HUD's four bars; they hold their values until the HUD is drawn.</summary>
+    static void AddHud()
+    {
+        var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
+        (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (Bar(hud, "Health", 10), Bar(hud, "Armour", 10), Bar(hud, "Hunger", 10), Bar(hud, "Oxygen", 30));
+    }
+
+    static IconProgressBar Bar(HUDScreen hud, string name, float maxValue)
+    {
+        var bar = new SceneObject(name + " Bar").AddComponent<IconProgressBar>();
+        bar.Transform.SetParent(hud.Transform, worldPositionStays: false);
+        bar.maxValue = maxValue;
+        return bar;
     }
 }

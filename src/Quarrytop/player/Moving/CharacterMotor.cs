@@ -42,9 +42,6 @@ public sealed partial class CharacterMotor : Component
     public Transform ownTransform = null!;
     public CharacterController controller = null!;
 
-    /// <summary>Raised when swimming switches from off to on: the player's time under water starts.</summary>
-    public event Action? StartedSwimming;
-
     /// <summary>Standing for the ground rules: on the ground and not about to climb, or on a ladder whose
     /// climb has begun.</summary>
     public bool GroundedAndClimbingCheck =>
@@ -67,12 +64,7 @@ public sealed partial class CharacterMotor : Component
         if (!stepAtPhysicsStep) StepMotor();
     }
 
-    public void SetIsSwimming(bool on)
-    {
-        bool started = on && !swimming.enabled;
-        swimming.enabled = on;
-        if (started) StartedSwimming?.Invoke();
-    }
+    public void SetIsSwimming(bool on) => swimming.enabled = on;
 
     /// <summary>Switches climbing; starting a climb ends any jump and stops the body.</summary>
     public void SetIsClimbing(bool on)

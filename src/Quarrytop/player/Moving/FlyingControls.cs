@@ -25,7 +25,9 @@ public sealed class FlyingControls : Component
 
     bool started;
 
-    protected override void Start()
+    // Switched off as soon as it exists (not at Start, which a component created disabled would only
+    // reach when flight is first switched on, and would then switch it off again).
+    protected override void Awake()
     {
         motor ??= GetComponent<CharacterMotor>();
         Enabled = false;

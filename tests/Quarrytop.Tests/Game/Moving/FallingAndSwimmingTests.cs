@@ -52,11 +52,7 @@ public sealed class FallingAndSwimmingTests
     public void JumpsInMidWaterWithTheWatersGravity()
     {
         using var scene = new MotorScene(floor: false);
-        int started = 0;
-        scene.Motor.StartedSwimming += () => started++;
         scene.Motor.SetIsSwimming(true);
-        scene.Motor.SetIsSwimming(true);
-        Assert.Equal(1, started);
         scene.Run(0.5f);
         scene.Input.Tap(Key.Space);
         scene.Run(0.04f);

@@ -70,9 +70,11 @@ public sealed class StreamingSceneTests
         var start = world.Player.Transform.Position;
         int solid = LayerMask.GetMask("World");
 
-        // The player stands on the top face of the ground cell below it.
+        // The player stands on the top face of the ground cell below it (faces lie half a block off the
+        // cells' centres, and the body rests a skin's width above the face).
         Assert.True(Physics.Raycast(start with { Y = 200 }, -Vector3.UnitY, out var hit, 300, solid));
-        Assert.Equal(start.Y - 1, hit.Point.Y, 3);
+        Assert.Equal(MathF.Round(hit.Point.Y - 0.5f), hit.Point.Y - 0.5f, 3);
+        Assert.InRange(start.Y - hit.Point.Y, 0.9f, 1.1f);
         Assert.Same(world.Manager.GetChunkAtPosition(hit.Point - new Vector3(0, 0.5f, 0)), hit.Collider!.GetComponent<ChunkMeshCollider>()!.chunk);
 
         world.WalkFrames(new Vector3(4, 0, 0), 96);

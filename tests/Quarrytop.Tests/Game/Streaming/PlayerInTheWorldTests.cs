@@ -1,0 +1,54 @@
+using System.Numerics;
+using Moving;
+using Quarrytop.Engine.Input;
+
+namespace Quarrytop.Tests.Game.Streaming;
+
+/// <summary>The player in the generated, streaming world, driven by scripted input.</summary>
+[Collection("Engine")]
+public sealed class PlayerInTheWorldTests
+{
+    [Fact]
+    public void ThePlayerGetsControlAfterTheSpawningDelayWalksTurnsAndFlies()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWorld();
+        var motor = world.Player.motor;
+        Assert.False(motor.Enabled);
+        world.Scene.Step((int)(world.Player.spawningDelay * 60) + 2);
+        Assert.True(motor.Enabled);
+
+        // Settle on the ground, then walk forward for two seconds.
+        world.Scene.Step(30);
+        var body = world.Player.Transform;
+        var before = body.Position;
+        world.Scene.Input.Hold(Key.W);
+        world.Scene.Step(120);
+        world.Scene.Input.Release(Key.W);
+        var walked = body.Position - before;
+        Assert.InRange(Vector3.Dot(walked, body.Forward), 2f, 6.5f);
+        Assert.True(world.Player.GetComponent<Quarrytop.Engine.Physics.CharacterController>()!.IsGrounded || motor.swimming.enabled);
+
+        // The mouse turns the body.
+        var facing = body.Forward;
+        world.Scene.Input.MoveMouse(new Vector2(200, 0));
+        world.Scene.Step();
+        Assert.True(Vector3.Dot(facing, body.Forward) < 0.99f);
+
+        // R switches flight on; Space rises at the flying speed; R again hands the body back to the motor.
+        world.Scene.Input.Tap(Key.R);
+        world.Scene.Step();
+        Assert.True(world.Player.flyingControls.Enabled);
+        Assert.False(motor.Enabled);
+        float height = body.Position.Y;
+        world.Scene.Input.Hold(Key.Space);
+        world.Scene.Step(60);
+        world.Scene.Input.Release(Key.Space);
+        Assert.InRange(body.Position.Y - height, 8f, 11f);
+        world.Scene.Input.Tap(Key.R);
+        world.Scene.Step();
+        Assert.False(world.Player.flyingControls.Enabled);
+        Assert.True(motor.Enabled);
+        Assert.Empty(world.Scene.Errors);
+    }
+}
