@@ -51,4 +51,36 @@ public sealed class PlayerInTheWorldTests
         Assert.True(motor.Enabled);
         Assert.Empty(world.Scene.Errors);
     }
+
+    [Fact]
+    public void UnderWaterThePlayerHoldsItsBreathForThirtySecondsThenLosesHalfAPointOfHealthASecond()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWorld();
+        world.Scene.Step((int)(world.Player.spawningDelay * 60) + 2);
+        var player = world.Player;
+        // Hunger between the thresholds, so health neither regenerates nor drops from hunger meanwhile.
+        player.UpdateHunger(10 - player.hunger);
+        Assert.False(player.regeneratingHealth || player.losingHealth);
+        float health = player.health;
+        // What the water handler does when the body enters water.
+        player.motor.SetIsSwimming(true);
+
+        world.Scene.Step(29 * 60);
+        Assert.False(player.isDrowning);
+        Assert.Equal(health, player.health);
+
+        world.Scene.Step(5 * 60);
+        Assert.True(player.isDrowning);
+        Assert.InRange(health - player.health, 0.5f * 3.5f, 0.5f * 4.5f);
+        Assert.True(Quarrytop.Screens.HUDScreen.Instance!.oxygenBar!.CurrentValue < 0);
+
+        // Out of the water and under again: the breath counts afresh.
+        player.motor.SetIsSwimming(false);
+        world.Scene.Step();
+        player.motor.SetIsSwimming(true);
+        world.Scene.Step(60);
+        Assert.False(player.isDrowning);
+        Assert.Empty(world.Scene.Errors);
+    }
 }
