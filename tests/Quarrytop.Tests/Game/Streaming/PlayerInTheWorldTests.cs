@@ -83,4 +83,45 @@ public sealed class PlayerInTheWorldTests
         Assert.False(player.isDrowning);
         Assert.Empty(world.Scene.Errors);
     }
+
+    [Fact]
+    public void ALadderBesideThePlayerIsClimbedToItsTopAndBackDown()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWorld();
+        world.Scene.Step((int)(world.Player.spawningDelay * 60) + 30);
+        var player = world.Player;
+        var body = player.Transform;
+        var feet = new IntVector3(body.Position.X, body.Position.Y, body.Position.Z);
+        const int rungs = 4;
+        for (int i = 0; i < rungs; i++) PlaceBlock(feet + new IntVector3(0, i, 1), BlockType.WoodenLadder);
+        Assert.True(player.CanClimbHigher());
+        float start = body.Position.Y;
+
+        // What the ladder handler does when the player touches it.
+        player.motor.SetIsClimbing(true);
+        world.Scene.Input.Hold(Key.Space);
+        world.Scene.Step(5 * 60);
+        world.Scene.Input.Release(Key.Space);
+        float climbed = body.Position.Y - start;
+        Assert.InRange(climbed, rungs - 1.5f, rungs + 0.5f);
+        Assert.False(player.CanClimbHigher());
+
+        // Looking down with W held climbs down until the feet are back on the ground.
+        world.Scene.Input.MoveMouse(new Vector2(0, -150));
+        world.Scene.Input.Hold(Key.W);
+        world.StepUntil(() => !player.motor.climbing.enabled, seconds: 20, what: "the climb down ending on the ground");
+        world.Scene.Input.Release(Key.W);
+        Assert.InRange(body.Position.Y - start, -0.2f, 0.2f);
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    static void PlaceBlock(IntVector3 cell, BlockType kind)
+    {
+        var manager = ChunkManager.Instance!;
+        var point = cell.ToVector3();
+        var chunk = manager.GetChunkAtPosition(point)!;
+        var local = chunk.PositionToBlockIndex(point);
+        chunk.SetBlock(local.x, local.y, local.z, kind, updateMesh: true, instant: true, overwrite: true, carve: false);
+    }
 }
