@@ -56,8 +56,7 @@ public sealed class PlayerInTheWorldTests
     public void UnderWaterThePlayerHoldsItsBreathForThirtySecondsThenLosesHalfAPointOfHealthASecond()
     {
         using var world = new StreamingWorld();
-        world.EnterWorld();
-        world.Scene.Step((int)(world.Player.spawningDelay * 60) + 2);
+        world.EnterWithControl();
         var player = world.Player;
         // Hunger between the thresholds, so health neither regenerates nor drops from hunger meanwhile.
         player.UpdateHunger(10 - player.hunger);
@@ -88,8 +87,7 @@ public sealed class PlayerInTheWorldTests
     public void ALadderBesideThePlayerIsClimbedToItsTopAndBackDown()
     {
         using var world = new StreamingWorld();
-        world.EnterWorld();
-        world.Scene.Step((int)(world.Player.spawningDelay * 60) + 30);
+        world.EnterWithControl(extraFrames: 30);
         var player = world.Player;
         var body = player.Transform;
         var feet = new IntVector3(body.Position.X, body.Position.Y, body.Position.Z);

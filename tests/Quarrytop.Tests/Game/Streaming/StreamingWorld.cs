@@ -85,6 +85,13 @@ public sealed class StreamingWorld : IDisposable
 
     public void Walk(Vector3 to) => Player.Transform.Position = to;
 
+    /// <summary>Enters the world and steps until the player has been given control, and a little more.</summary>
+    public void EnterWithControl(int extraFrames = 2)
+    {
+        EnterWorld();
+        Scene.Step((int)(Player.spawningDelay * 60) + extraFrames);
+    }
+
     /// <summary>Enters the world and waits until the view around the start is built.</summary>
     public void EnterBuiltWorld()
     {
