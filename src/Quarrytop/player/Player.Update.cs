@@ -30,7 +30,8 @@ public sealed partial class Player
         }
         if (Transform.Position.Y < 0) RescueFromBelowWorld();
         BillMovementHunger();
-        if (regeneratingHealth) UpdateHealth(healthRegeneratingSpeed * Time.DeltaTime);
+        // Drowning loses health as fast as a fed player regains it; a drowning player does not regain.
+        if (regeneratingHealth && !isDrowning) UpdateHealth(healthRegeneratingSpeed * Time.DeltaTime);
         else if (losingHealth) UpdateHealth(-healthDroppingSpeed * Time.DeltaTime);
         UpdateBreath();
         if (cameraTransform is not null) cameraForward = cameraTransform.Forward;

@@ -58,16 +58,17 @@ public sealed class PlayerInTheWorldTests
         using var world = new StreamingWorld();
         world.EnterWithControl();
         var player = world.Player;
-        // Hunger between the thresholds, so health neither regenerates nor drops from hunger meanwhile.
-        player.UpdateHunger(10 - player.hunger);
-        Assert.False(player.regeneratingHealth || player.losingHealth);
+        // Fed: health would regenerate, but not while drowning.
+        Assert.True(player.regeneratingHealth);
+        player.UpdateHealth(-5);
         float health = player.health;
         // What the water handler does when the body enters water.
         player.motor.SetIsSwimming(true);
 
         world.Scene.Step(29 * 60);
         Assert.False(player.isDrowning);
-        Assert.Equal(health, player.health);
+        Assert.True(player.health > health, "health regenerates before the breath runs out");
+        health = player.health;
 
         world.Scene.Step(5 * 60);
         Assert.True(player.isDrowning);
