@@ -51,10 +51,10 @@ public sealed class GameData : SingletonComponent<GameData>
         saveFileNumber = ReadSlot();
         store.saveFileNumber = saveFileNumber;
 
-        if (store.HasKey("playerPosition")) playerStartingPosition = store.GetVector3("playerPosition");
+        if (TryReadVector(store, "playerPosition", out var position)) playerStartingPosition = position;
         else newSaveFile = true;
-        if (store.HasKey("playerDirection")) playerStartingDirection = store.GetVector3("playerDirection") / DirectionScale;
-        if (store.HasKey("playerRegion")) playerStartingRegion = ToIndex(store.GetVector3("playerRegion"));
+        if (TryReadVector(store, "playerDirection", out var direction)) playerStartingDirection = direction / DirectionScale;
+        if (TryReadVector(store, "playerRegion", out var region)) playerStartingRegion = ToIndex(region);
         if (store.HasKey(WorldSeedKey)) worldSeed = store.GetInt(WorldSeedKey);
         else
         {
@@ -79,7 +79,7 @@ public sealed class GameData : SingletonComponent<GameData>
     public void FinishLoadingData()
     {
         var store = Saving.Instance!;
-        if (store.HasKey("playerChunk")) playerStartingChunk = ToIndex(store.GetVector3("playerChunk"));
+        if (TryReadVector(store, "playerChunk", out var chunk)) playerStartingChunk = ToIndex(chunk);
         else
         {
             int middle = RegionData.Instance!.regionSize / 2;
@@ -95,6 +95,22 @@ public sealed class GameData : SingletonComponent<GameData>
     }
 
     static IntVector3 ToIndex(Vector3 value) => new(value.X, value.Y, value.Z);
+
+    /// <summary>A saved vector; one holding NaN or an infinity (a damaged store) is ignored with a warning,
+    /// as if it were missing.</summary>
+    static bool TryReadVector(Saving store, string key, out Vector3 value)
+    {
+        value = default;
+        if (!store.HasKey(key)) return false;
+        var read = store.GetVector3(key);
+        if (!float.IsFinite(read.X) || !float.IsFinite(read.Y) || !float.IsFinite(read.Z))
+        {
+            Log.Warning("The saved " + key + " is not a finite vector; it is ignored");
+            return false;
+        }
+        value = read;
+        return true;
+    }
 
     static Saving FindStore()
     {

@@ -106,12 +106,8 @@ public sealed partial class Player : SingletonComponent<Player>
         var settings = WorldSettings.Instance!;
         var data = GameData.Instance;
         var position = Transform.Position;
-        bool saved = data is not null && Saving.Instance?.HasKey(PositionTag) == true;
-        if (saved && !IsFinite(data!.playerStartingPosition))
-        {
-            Log.Warning("The saved " + PositionTag + " is not a finite position; the player starts as in a new world");
-            saved = false;
-        }
+        // The game data has read the saved position, and counts a damaged one as none (a new world).
+        bool saved = data is { newSaveFile: false };
         if (saved)
         {
             position = data!.playerStartingPosition;
@@ -140,8 +136,6 @@ public sealed partial class Player : SingletonComponent<Player>
         Log.Warning("The saved " + key + " is not a finite number; " + fallback + " is used");
         return fallback;
     }
-
-    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     public void DisableEnableCamera(bool enabled)
     {

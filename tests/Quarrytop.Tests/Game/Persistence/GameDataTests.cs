@@ -52,6 +52,29 @@ public class GameDataTests
         Assert.Equal(new IntVector3(4, 5, 2), game.playerStartingChunk); // halves round to even
     }
 
+    [Fact]
+    public void SavedVectorsThatAreNotFiniteAreIgnoredWithAWarning()
+    {
+        using var data = new DataFolder();
+        using (new SavedWorld(slot: 3))
+        {
+            var store = Saving.Instance!;
+            store.SetVector3("playerPosition", new Vector3(float.NaN, 70, 0));
+            store.SetVector3("playerRegion", new Vector3(float.PositiveInfinity, 0, 0));
+            store.SetVector3("playerChunk", new Vector3(0, float.NaN, 0));
+        }
+        using var world = new SavedWorld(slot: 3);
+        var game = GameData.Instance!;
+        WorldSettings.Instance!.Initialise();
+        Assert.True(game.newSaveFile);
+        Assert.Equal(default, game.playerStartingRegion);
+        int middle = RegionData.Instance!.regionSize / 2;
+        Assert.Equal(new IntVector3(middle, WorldSettings.Instance.groundLevelChunkY, middle), game.playerStartingChunk);
+        var warnings = world.Scene.LogSink.Messages(Quarrytop.Engine.Core.LogLevel.Warning);
+        foreach (var key in new[] { "playerPosition", "playerRegion", "playerChunk" })
+            Assert.Contains("The saved " + key + " is not a finite vector; it is ignored", warnings);
+    }
+
     [Theory]
     [InlineData(-3)]
     [InlineData(int.MinValue)]

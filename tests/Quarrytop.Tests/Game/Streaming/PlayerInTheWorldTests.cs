@@ -13,7 +13,7 @@ public sealed class PlayerInTheWorldTests
     {
         using var world = new StreamingWorld();
         world.EnterWorld();
-        var motor = world.Player.motor;
+        var motor = world.Player.motor!;
         Assert.False(motor.Enabled);
         world.Scene.Step((int)(world.Player.spawningDelay * 60) + 2);
         Assert.True(motor.Enabled);
@@ -38,7 +38,7 @@ public sealed class PlayerInTheWorldTests
         // R switches flight on; Space rises at the flying speed; R again hands the body back to the motor.
         world.Scene.Input.Tap(Key.R);
         world.Scene.Step();
-        Assert.True(world.Player.flyingControls.Enabled);
+        Assert.True(world.Player.flyingControls!.Enabled);
         Assert.False(motor.Enabled);
         float height = body.Position.Y;
         world.Scene.Input.Hold(Key.Space);
@@ -47,7 +47,7 @@ public sealed class PlayerInTheWorldTests
         Assert.InRange(body.Position.Y - height, 8f, 11f);
         world.Scene.Input.Tap(Key.R);
         world.Scene.Step();
-        Assert.False(world.Player.flyingControls.Enabled);
+        Assert.False(world.Player.flyingControls!.Enabled);
         Assert.True(motor.Enabled);
         Assert.Empty(world.Scene.Errors);
     }
@@ -63,7 +63,7 @@ public sealed class PlayerInTheWorldTests
         player.UpdateHealth(-5);
         float health = player.health;
         // What the water handler does when the body enters water.
-        player.motor.SetIsSwimming(true);
+        player.motor!.SetIsSwimming(true);
 
         world.Scene.Step(29 * 60);
         Assert.False(player.isDrowning);
@@ -98,7 +98,7 @@ public sealed class PlayerInTheWorldTests
         float start = body.Position.Y;
 
         // What the ladder handler does when the player touches it.
-        player.motor.SetIsClimbing(true);
+        player.motor!.SetIsClimbing(true);
         world.Scene.Input.Hold(Key.Space);
         world.Scene.Step(5 * 60);
         world.Scene.Input.Release(Key.Space);
