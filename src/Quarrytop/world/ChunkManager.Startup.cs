@@ -188,7 +188,10 @@ public sealed partial class ChunkManager
 
     protected override void OnApplicationQuit() => StopStreaming();
 
-    // Leaving the world scene must not leave threads working on destroyed chunks.
+    // Leaving the world scene must not leave threads working on destroyed chunks, nor on the world's
+    // managers, which are destroyed before this one; so they stop before anything is destroyed.
+    protected override void OnSceneUnloading() => StopStreaming();
+
     protected override void OnDestroy() => StopStreaming();
 
     /// <summary>Stops the worker and expand-world threads and waits for them. Main thread.</summary>
