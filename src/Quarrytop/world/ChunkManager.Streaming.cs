@@ -127,7 +127,12 @@ public sealed partial class ChunkManager
             {
                 var request = batch.Get(n);
                 var region = allChunkData.GetOrAdd(request.regionIndex.Key, static _ => new());
-                if (!region.ContainsKey(request.chunkIndex.Key)) CreateChunk(request.regionIndex, request.chunkIndex, request.spawnPriority);
+                if (!region.ContainsKey(request.chunkIndex.Key))
+                {
+                    CreateChunk(request.regionIndex, request.chunkIndex, request.spawnPriority);
+                    // Asked for before the player moved on, it may already lie out of range.
+                    unloadCheckDue = true;
+                }
                 if (budget.Spent)
                 {
                     yield return null;
@@ -155,8 +160,11 @@ public sealed partial class ChunkManager
         return chunk;
     }
 
+    // Chunks were created since the last unload check.
+    bool unloadCheckDue;
+
     /// <summary>
-    /// When the player's rounded x or z changed: flags every chunk whose origin lies outside the square of
+    /// When the player's rounded x or z changed, or chunks were created since the last check: flags every chunk whose origin lies outside the square of
     /// half-width (view distance + <see cref="unloadExtraRange"/> + 1) chunks around the player.
     /// </summary>
     public void FlagDistantChunks()
@@ -165,8 +173,9 @@ public sealed partial class ChunkManager
         if (!player.IsAlive()) return;
         var position = player.Transform.Position;
         var rounded = new IntVector3(position.X, 0, position.Z);
-        if (rounded == lastPlayerPosition) return;
+        if (rounded == lastPlayerPosition && !unloadCheckDue) return;
         lastPlayerPosition = rounded;
+        unloadCheckDue = false;
 
         int reach = (maxSpawnRange + unloadExtraRange + 1) * chunkWidth;
         int px = (int)position.X, pz = (int)position.Z;
