@@ -6,4 +6,6 @@ namespace Quarrytop.Engine.Rendering;
 public sealed class SpriteRenderer : Renderer
 {
     public Color Color { get; set; } = Color.White;
+
+    public Sprite? Sprite { get; set; }
 }

@@ -1,0 +1,3 @@
+namespace Quarrytop;
+
+public enum AnimalState { Idle, Moving, UnderAttack, Aggressive }
