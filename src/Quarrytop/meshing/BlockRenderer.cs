@@ -1,4 +1,5 @@
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Rendering;
 using Quarrytop.GameItems;
 
 namespace Quarrytop;
@@ -8,6 +9,10 @@ public sealed class BlockRenderer : Component
 {
     public ItemType itemType = ItemType.Block;
     public BlockType blockType;
+    public SpriteRenderer? spriteRenderer;
+    public MeshFilter? meshFilter;
+    public MeshRenderer? meshRenderer;
+    public bool createOnStart;
     public BlockType[] types = [];
 
     public void Create() { }
