@@ -18,4 +18,10 @@ public sealed class ItemData
     public ItemData(int count) => this.count = count;
 
     public int FreeSlots => maxStackCount - count;
+
+    public void SaveSlot(int slot, bool quickBar) { }
+
+    public void LoadSlot(int slot, bool quickBar) { }
+
+    public void DeleteSlotSaveData(int slot, InventoryType inventoryType) { }
 }
