@@ -21,7 +21,10 @@ public sealed partial class Player
 
     protected override void Update()
     {
+        // A window is open.
+        if (BlockEventHandler.inputBlocked) return;
         RunStatIntro();
+        RunSwing();
         RunDebugKeys();
         if (Input.GetKeyDown(flyingKey))
         {

@@ -3,6 +3,7 @@ using Moving;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Screens;
 using RotationMath = Quarrytop.Engine.Maths.Rotation;
 
 namespace Quarrytop;
@@ -94,6 +95,8 @@ public sealed partial class Player : SingletonComponent<Player>
         UpdateHealth(SavedStat(store, HealthTag, maxHealth));
         UpdateArmour(SavedStat(store, ArmourTag, maxArmour));
         UpdateHunger(SavedStat(store, HungerTag, maxHunger));
+        PrepareSwings();
+        HUDScreen.Instance?.CheckForTools();
         cameraTransform = Camera.Main?.Transform;
         Enabled = false;
         DisableEnableCamera(false);

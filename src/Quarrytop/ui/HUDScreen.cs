@@ -1,4 +1,5 @@
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Input;
 using Quarrytop.GameItems;
 using VondrelFramework;
 
@@ -8,6 +9,9 @@ namespace Quarrytop.Screens;
 /// which decides the held tool and what a right press places. It draws nothing yet.</summary>
 public sealed class HUDScreen : SingletonComponent<HUDScreen>
 {
+    // Key i selects slot i - 1.
+    static readonly Key[] SlotKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
+
     public IconProgressBar? healthBar;
     public IconProgressBar? armourBar;
     public IconProgressBar? hungerBar;
@@ -20,9 +24,72 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>
 
     public void Show() => IsShown = true;
 
-    public ItemData? GetCurrentItem() => null;
+    /// <summary>The wheel steps through the slots, wrapping at both ends; the number keys pick one. Not
+    /// while a window is open.</summary>
+    protected override void Update()
+    {
+        if (BlockEventHandler.inputBlocked || quickbarSlotCount < 1) return;
+        float wheel = Input.GetAxis("Mouse ScrollWheel");
+        if (wheel > 0) Select((selectedObject - 1 + quickbarSlotCount) % quickbarSlotCount);
+        else if (wheel < 0) Select((selectedObject + 1) % quickbarSlotCount);
+        for (int i = 0; i < quickbarSlotCount && i < SlotKeys.Length; i++)
+            if (Input.GetKeyDown(SlotKeys[i])) Select(i);
+    }
 
-    public void CheckForTools() { }
+    void Select(int slot)
+    {
+        selectedObject = slot;
+        UpdateSelector();
+    }
 
-    public void PlaceBlock(BlockRef blockRef) { }
+    public void UpdateSelector() => CheckForTools();
+
+    /// <summary>The stack in the selected quick bar slot; null when the slot holds none.</summary>
+    public ItemData? GetCurrentItem()
+    {
+        var slots = ItemDatabase.Instance?.quickbarInventory ?? [];
+        var item = (uint)selectedObject < (uint)slots.Length ? slots[selectedObject] : null;
+        return item is { type: not ItemType.None, count: >= 1 } ? item : null;
+    }
+
+    /// <summary>Hands the player the tool of the selected stack, or the empty hand.</summary>
+    public void CheckForTools()
+    {
+        if (Player.Instance is not { } player || ToolManager.Instance is not { toolBaseValues.Count: > 0 } tools) return;
+        var item = GetCurrentItem();
+        player.SetCurrentTool(tools.GetTool(item) ?? tools.toolBaseValues[0], item);
+    }
+
+    /// <summary>
+    /// A right press on <paramref name="blockRef"/> with the selected stack: a filled bucket pours water and
+    /// becomes an empty one; a block item places its block and is used up one at a time. Nothing is used
+    /// when the placement fails.
+    /// </summary>
+    public void PlaceBlock(BlockRef blockRef)
+    {
+        if (GetCurrentItem() is not { } item) return;
+        if (item.type == ItemType.BucketOfWater)
+        {
+            if (!Block.PlaceBlock(blockRef, BlockType.PlayerPlacedWater)) return;
+            item.type = ItemType.Bucket;
+            item.SaveSlot(selectedObject, quickBar: true);
+            // The held model follows the bucket.
+            CheckForTools();
+        }
+        else if (item.type == ItemType.Block && Block.PlaceBlock(blockRef, item.blockType)) TakeOne(item);
+    }
+
+    /// <summary>One item off the selected stack; the last one empties the slot and drops its saved keys.</summary>
+    void TakeOne(ItemData item)
+    {
+        item.count--;
+        if (item.count > 0)
+        {
+            item.SaveSlot(selectedObject, quickBar: true);
+            return;
+        }
+        ItemDatabase.Instance!.quickbarInventory[selectedObject] = null;
+        item.DeleteSlotSaveData(selectedObject, InventoryType.QuickBar);
+        CheckForTools();
+    }
 }

@@ -8,5 +8,7 @@ public sealed class ToolManager : SingletonComponent<ToolManager>
 {
     public List<Tools> toolBaseValues = [];
 
-    public Tools? GetTool(ItemData? item) => item is null ? null : toolBaseValues[(int)item.type];
+    /// <summary>The entry of the item's kind; null for no item or a kind the table does not reach.</summary>
+    public Tools? GetTool(ItemData? item) =>
+        item is not null && (uint)item.type < (uint)toolBaseValues.Count ? toolBaseValues[(int)item.type] : null;
 }

@@ -14,4 +14,15 @@ public sealed class Tools
     public Tools() { }
 
     public Tools(ToolType type) => this.type = type;
+
+    /// <summary>The strength against a block of <paramref name="subType"/>; 1 for scooped blocks and for
+    /// kinds the table gives no sub type.</summary>
+    public float StrengthAgainst(BlockSubType? subType) => subType switch
+    {
+        BlockSubType.Shovelled => shovellingStrength,
+        BlockSubType.Mined => miningStrength,
+        BlockSubType.Chopped => choppingStrength,
+        BlockSubType.Attacked => attackingStrength,
+        _ => 1,
+    };
 }
