@@ -10,4 +10,7 @@ public sealed class FoodManager : SingletonComponent<FoodManager>
 
     /// <summary>Hunger change per squared unit swum.</summary>
     public float swimmingDecrease = -0.01f;
+
+    /// <summary>Hunger change per swing of a held tool or block.</summary>
+    public float toolSwingingDecrease;
 }

@@ -8,9 +8,6 @@ namespace Quarrytop;
 // Hitting blocks and animals, the tool or block held in hand, and its swing.
 public sealed partial class Player
 {
-    /// <summary>Hunger change per swing of a held tool or block.</summary>
-    const float ToolSwingingDecrease = -0.01f;
-
     public Tools? currentTool;
     public SwingAnimator? toolAnimation;
     public SwingAnimator? blockAnimation;
@@ -138,6 +135,6 @@ public sealed partial class Player
         if (ActiveSwingAnimator is not { } animator) return;
         if (!Input.GetMouseButtonDown(0) && !(Input.GetMouseButton(0) && animator.NormalizedTime > 1)) return;
         animator.Play();
-        if (currentTool is not null) UpdateHunger(ToolSwingingDecrease);
+        if (currentTool is not null && FoodManager.Instance is { } food) UpdateHunger(food.toolSwingingDecrease);
     }
 }
