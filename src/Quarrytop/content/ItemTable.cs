@@ -67,7 +67,7 @@ public sealed class ItemTable
     /// them and never puts them into the player's lists.</summary>
     public void Fill(ItemDatabase database)
     {
-        database.items = items;
+        database.items = [.. items];
         database.superGroups = [.. superGroups];
         database.startingInventory = [.. startingInventory];
         database.startingQuickbar = [.. startingQuickbar];

@@ -28,7 +28,7 @@ static class PickUpTemplate
     public static Template Template(Material[] materials)
     {
         ArgumentNullException.ThrowIfNull(materials);
-        Physics.IgnoreLayerCollision(0, Layer);
+        Physics.IgnoreLayerCollision(Layers.NameToLayer("Default"), Layer);
         return new Template(Name, () => Build(materials));
     }
 
