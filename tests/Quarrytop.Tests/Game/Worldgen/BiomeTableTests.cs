@@ -121,6 +121,7 @@ public class BiomeTableTests
             Assert.Equal($"biomes.json: file not found: {Path.Combine(folder, BiomeTable.FileName)}",
                 Assert.Throws<ContentException>(() => GameContent.Load(folder)).Message);
             File.WriteAllText(Path.Combine(folder, BiomeTable.FileName), Shipped);
+            File.Copy(Path.Combine(GameContent.DefaultFolder, ItemTable.FileName), Path.Combine(folder, ItemTable.FileName));
             Assert.Equal(BiomeTable.BiomeCount, GameContent.Load(folder).Biomes.biomes.Length);
         }
         finally { Directory.Delete(folder, recursive: true); }
