@@ -63,6 +63,13 @@ static class ItemSprites
 
     static TileLayer Layer(this (TilePattern Pattern, Palette Colors) layer) => new(layer.Pattern, layer.Colors);
 
+    static readonly TilePattern Ingot = Shape((x, y) => y is >= 6f and <= 11.5f && x >= 2f + (11.5f - y) * 0.5f && x <= 14f - (11.5f - y) * 0.5f);
+    static readonly Vector2[] Seeds = [P(4f, 5f), P(9f, 4f), P(12f, 8f), P(6f, 9f), P(10f, 12f), P(4f, 12.5f)];
+    static readonly Vector2[] Ears = [P(8f, 4f), P(4.5f, 5f), P(11.5f, 5f)];
+    static readonly Vector2[] Leaves = [P(4.5f, 4f), P(11f, 7f), P(4.5f, 10.5f), P(11f, 13f)];
+    static readonly (int X, int Y)[] MelonSeeds = [(5, 8), (8, 9), (11, 8), (7, 7), (9, 7)];
+
+    // After every pattern and palette it reads: static fields initialise in textual order.
     static readonly Dictionary<ItemType, TileRecipe> Recipes = new()
     {
         [ItemType.OakStick] = new((Stroke(0.8f, P(2.5f, 13.5f), P(13.5f, 2.5f)), Wood).Layer()),
@@ -121,12 +128,6 @@ static class ItemSprites
             (Disc(8f, 8f, 5.5f), Glow).Layer(),
             (Disc(6.5f, 6.5f, 1.6f), Palette.Of("ffffff", "e0fffa", "ffffff", "60e0d0")).Layer()),
     };
-
-    static readonly TilePattern Ingot = Shape((x, y) => y is >= 6f and <= 11.5f && x >= 2f + (11.5f - y) * 0.5f && x <= 14f - (11.5f - y) * 0.5f);
-    static readonly Vector2[] Seeds = [P(4f, 5f), P(9f, 4f), P(12f, 8f), P(6f, 9f), P(10f, 12f), P(4f, 12.5f)];
-    static readonly Vector2[] Ears = [P(8f, 4f), P(4.5f, 5f), P(11.5f, 5f)];
-    static readonly Vector2[] Leaves = [P(4.5f, 4f), P(11f, 7f), P(4.5f, 10.5f), P(11f, 13f)];
-    static readonly (int X, int Y)[] MelonSeeds = [(5, 8), (8, 9), (11, 8), (7, 7), (9, 7)];
 
     /// <summary>The item kinds that have a picture: every kind but <see cref="ItemType.None"/> and <see cref="ItemType.Block"/>.</summary>
     public static IEnumerable<ItemType> Kinds => Recipes.Keys;
