@@ -88,6 +88,7 @@ public class ItemArtTests
             Assert.Equal(1f, Vector3.Dot(face.Transform.TransformDirection(-Vector3.UnitZ), Vector3.Normalize(offset)), 4);
             Assert.InRange(face.Bounds.Size.X + face.Bounds.Size.Y + face.Bounds.Size.Z, 2f, 2.05f);
         }
+        // An overlay without renderers takes a stage without complaint.
         new BlockDamageEffect().SetSprite(art.crackStages[0]);
     }
 
