@@ -44,10 +44,37 @@ public static class BuiltinShaders
         RenderQueue = Rendering.RenderQueue.Overlay,
     };
 
+    /// <summary>A held model showing one atlas tile on every face: the material's int "_Texture" picks the tile
+    /// and "_Atlas" is the atlas. Otherwise as <see cref="HeldBlock"/>.</summary>
+    public static Shader HeldTile { get; } = new("Blocks/Held Tile", Vertex, Fragment(BlockGlsl.Fragment, "ALPHA_TEST", "MATERIAL_TILE"),
+    [
+        ShaderProperty.Color(Material.ColorProperty, Color.White),
+        ShaderProperty.Texture(AtlasProperty),
+        .. AtlasProperties(),
+        ShaderProperty.Int(Material.TextureProperty),
+        Cutoff,
+    ])
+    {
+        RenderQueue = Rendering.RenderQueue.Overlay,
+    };
+
+    /// <summary>The atlas texture of <see cref="HeldTile"/>, whose "_Texture" is a tile number.</summary>
+    public const string AtlasProperty = "_Atlas";
+
+    /// <summary>Sprites: "_Texture" × "_Color", blended by alpha in the transparent pass without writing depth,
+    /// seen from both sides.</summary>
+    public static Shader Sprite { get; } = new("Sprite", Vertex, Fragment(UnlitGlsl.Unlit), SurfaceProperties())
+    {
+        RenderQueue = Rendering.RenderQueue.Transparent,
+        Blend = BlendMode.Alpha,
+        DepthWrite = false,
+        Cull = CullMode.Off,
+    };
+
     static string Vertex => CommonGlsl.Version + CommonGlsl.Vertex;
 
-    static string Fragment(string body, string? define = null) =>
-        CommonGlsl.Version + (define is null ? "" : "#define " + define + "\n") + CommonGlsl.FragmentCommon + body;
+    static string Fragment(string body, params string[] defines) =>
+        CommonGlsl.Version + string.Concat(defines.Select(define => "#define " + define + "\n")) + CommonGlsl.FragmentCommon + body;
 
     static ShaderProperty[] SurfaceProperties() =>
     [
@@ -55,9 +82,10 @@ public static class BuiltinShaders
         ShaderProperty.Texture(Material.TextureProperty),
     ];
 
-    static ShaderProperty[] BlockProperties() =>
+    static ShaderProperty[] BlockProperties() => [.. SurfaceProperties(), .. AtlasProperties()];
+
+    static ShaderProperty[] AtlasProperties() =>
     [
-        .. SurfaceProperties(),
         ShaderProperty.Float("_TimeOfDay", 1f),
         ShaderProperty.Int("_TilesPerRow", 1),
         ShaderProperty.Int("_TileSize", 16),

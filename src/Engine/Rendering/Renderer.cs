@@ -23,6 +23,7 @@ public abstract class Renderer : Component
         {
             shared = value ?? [];
             instances = null;
+            OnMaterialsChanged();
         }
     }
 
@@ -42,6 +43,7 @@ public abstract class Renderer : Component
         {
             shared = value ?? [];
             instances = shared;
+            OnMaterialsChanged();
         }
     }
 
@@ -56,6 +58,9 @@ public abstract class Renderer : Component
 
     /// <summary>Enabled renderers on active objects, in no particular order. Main thread only.</summary>
     internal static List<Renderer> EnabledInstances => EnabledRenderers;
+
+    /// <summary>Called after the materials were replaced, before anything draws with them.</summary>
+    protected virtual void OnMaterialsChanged() { }
 
     /// <summary>The mesh to draw this frame, or null when there is nothing to draw.</summary>
     internal virtual Mesh? DrawMesh => null;

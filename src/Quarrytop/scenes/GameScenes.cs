@@ -24,6 +24,7 @@ static class GameScenes
         scenes.Register(AtlasScene.Name, AtlasScene.Build);
         scenes.Register(BlockTestScene.Name, () => BlockTestScene.Build(content.Blocks, night: false));
         scenes.Register(BlockTestScene.NightName, () => BlockTestScene.Build(content.Blocks, night: true));
+        scenes.Register(ItemArtScene.Name, () => ItemArtScene.Build(content.Blocks));
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>

@@ -4,12 +4,20 @@ namespace Quarrytop.Engine.Rendering.Shaders;
 /// Fragment stage of the block shaders. The atlas is a grid of equal square tiles, each with a border of
 /// padding texels; uv0.z picks the tile and uv0.xy, wrapped, the texel inside it. Light is the vertex light
 /// (uv1.x) scaled by the time of day, plus the nearby point lights. Variants: ALPHA_TEST discards texels
-/// below the cut-off; WATER scrolls the coordinates by the water offsets.
+/// below the cut-off; WATER scrolls the coordinates by the water offsets; MATERIAL_TILE takes the tile from the
+/// material's int "_Texture" instead of uv0.z and reads the atlas from "_Atlas".
 /// </summary>
 internal static class BlockGlsl
 {
     public const string Fragment = """
+        #ifdef MATERIAL_TILE
+        uniform sampler2D _Atlas;
+        uniform int _Texture;
+        #define ATLAS _Atlas
+        #else
         uniform sampler2D _Texture;
+        #define ATLAS _Texture
+        #endif
         uniform vec4 _Color;
         uniform float _TimeOfDay;
         uniform int _TilesPerRow;
@@ -27,12 +35,16 @@ internal static class BlockGlsl
         {
             int perRow = max(_TilesPerRow, 1);
             int size = max(_TileSize, 1);
+        #ifdef MATERIAL_TILE
+            int tile = max(_Texture, 0);
+        #else
             int tile = max(int(floor(uv.z + 0.5)), 0);
+        #endif
             // Texels are fetched, not filtered, so neighbouring tiles never bleed in; rows run top down.
             vec2 within = fract(uv.xy);
             ivec2 texel = clamp(ivec2(floor(vec2(within.x, 1.0 - within.y) * float(size))), ivec2(0), ivec2(size - 1));
             ivec2 origin = ivec2(tile % perRow, tile / perRow) * (size + 2 * _TilePadding) + _TilePadding;
-            return texelFetch(_Texture, origin + texel, 0);
+            return texelFetch(ATLAS, origin + texel, 0);
         }
 
         void main()
