@@ -19,7 +19,7 @@ static class GameScenes
     public static void Register(SceneManager scenes, GameContent content)
     {
         scenes.Register(Empty, BuildEmpty);
-        scenes.Register(MainScene.Name, () => MainScene.Build(content.Blocks, content.Biomes));
+        scenes.Register(MainScene.Name, () => MainScene.Build(content));
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         scenes.Register(AtlasScene.Name, AtlasScene.Build);
         scenes.Register(BlockTestScene.Name, () => BlockTestScene.Build(content.Blocks, night: false));

@@ -3,6 +3,7 @@ using Quarrytop.Content;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.GameItems;
 using Quarrytop.Screens;
 using Moving;
 using VondrelFramework;
@@ -28,7 +29,7 @@ static class MainScene
     /// <summary>The camera's height above the body's centre.</summary>
     public const float EyeHeight = 0.7f;
 
-    public static void Build(BlockTable content, BiomeTable biomes)
+    public static void Build(GameContent content)
     {
         var game = new SceneObject("Game");
         game.AddComponent<Threading>();
@@ -39,8 +40,9 @@ static class MainScene
         world.AddComponent<WorldSettings>();
         var regions = world.AddComponent<RegionData>();
         world.AddComponent<SaveLoadChunks>();
-        WorldParts.AddBlockDatabase(world, content);
-        biomes.Fill(world.AddComponent<BiomeManager>());
+        WorldParts.AddBlockDatabase(world, content.Blocks);
+        content.Biomes.Fill(world.AddComponent<BiomeManager>());
+        var art = ItemArt.Build(content.Blocks);
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
@@ -61,7 +63,8 @@ static class MainScene
 
         var chunks = new SceneObject("Chunks");
         var manager = world.AddComponent<ChunkManager>();
-        manager.chunkMaterials = WorldParts.ChunkMaterials(content);
+        manager.chunkMaterials = art.chunkMaterials;
+        manager.fallingBlocksProtoform = FallingBlocksTemplate.Create(art.looseBlockMaterials);
         manager.chunkParent = chunks.Transform;
         manager.chunkObject = new Template("Chunk", () =>
         {
@@ -70,8 +73,11 @@ static class MainScene
             return chunk.SceneObject;
         });
 
+        AddItems(world, content.Items, art);
         AddHud();
-        new SceneObject("Food").AddComponent<FoodManager>().walkingDecrease = WalkingHungerPerSquaredUnit;
+        var food = new SceneObject("Food").AddComponent<FoodManager>();
+        (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
+        AddCameraEvents(camera, art);
 
         player.Transform.Position = NewWorldPosition(regions.regionSize, manager.chunkWidth);
         var body = player.AddComponent<CharacterController>();
@@ -85,9 +91,62 @@ static class MainScene
         var flying = player.AddComponent<FlyingControls>(); // starts before the player
         player.AddComponent<BodyMovement>();
         var yaw = player.AddComponent<MouseLook>();
+        // The cell the body's centre stands in is the one that makes it swim or climb.
+        var bodyPoint = new SceneObject("Body Point");
+        bodyPoint.Transform.SetParent(player.Transform, worldPositionStays: false);
+        bodyPoint.AddComponent<ColliderEventsSender>();
         var self = player.AddComponent<Player>();
         (self.motor, self.flyingControls, self.mouseInput, self.enableFlying) = (motor, flying, [yaw, pitch], true);
+        AddHands(self, camera.Transform, art);
     }
+
+    /// <summary>The item templates, the inventory and its dropped items, the tool table and block damage.</summary>
+    static void AddItems(SceneObject world, ItemTable table, ItemArt art)
+    {
+        var items = world.AddComponent<ItemDatabase>();
+        table.Fill(items);
+        (items.sprites, items.toolModels) = (art.itemSprites, art.toolModels);
+        items.blockPickUpProtoform = PickUpTemplate.Template(art.looseBlockMaterials);
+        table.Fill(world.AddComponent<ToolManager>());
+        var durability = new SceneObject("Block Damage").AddComponent<DurabilityManager>();
+        (durability.damageEffectProtoform, durability.blockDamageImages) = (art.damageOverlay, art.crackStages);
+    }
+
+    /// <summary>The look ray with its selection box; it starts disabled and the player enables it.</summary>
+    static void AddCameraEvents(SceneObject camera, ItemArt art)
+    {
+        var events = camera.AddComponent<CameraEventsSender>();
+        var box = art.selectionBox.Instantiate();
+        var boxRenderer = box.GetComponent<MeshRenderer>()!;
+        boxRenderer.Enabled = false;
+        events.selectedBlockMesh = boxRenderer;
+    }
+
+    /// <summary>Where the held tool and the held block sit in view, and their swings.</summary>
+    static void AddHands(Player player, Transform camera, ItemArt art)
+    {
+        var hand = new SceneObject("Hand");
+        hand.Transform.SetParent(camera, worldPositionStays: false);
+        (hand.Transform.LocalPosition, hand.Transform.LocalEulerAngles, hand.Transform.LocalScale) = (ToolOffset, ToolAngles, new Vector3(ToolScale));
+        player.toolPosition = hand.Transform;
+        player.toolAnimation = hand.AddComponent<SwingAnimator>();
+
+        var held = BlockVisuals.Create("Held Block", art.heldBlockMaterials, camera);
+        (held.Transform.LocalPosition, held.Transform.LocalEulerAngles, held.Transform.LocalScale) = (HeldBlockOffset, HeldBlockAngles, new Vector3(HeldBlockScale));
+        held.SceneObject.SetActive(false);
+        var visuals = held.SceneObject.AddComponent<Item>();
+        visuals.blockRenderer = held;
+        player.currentBlockVisuals = visuals;
+        player.blockAnimation = held.SceneObject.AddComponent<SwingAnimator>();
+    }
+
+    static readonly Vector3 ToolOffset = new(0.5f, -0.35f, 0.8f), ToolAngles = new(0, -20, 25);
+    const float ToolScale = 0.45f;
+    static readonly Vector3 HeldBlockOffset = new(0.5f, -0.4f, 0.85f), HeldBlockAngles = new(0, 30, 0);
+    const float HeldBlockScale = 0.3f;
+
+    /// <summary>Hunger per swing of a held tool or block.</summary>
+    const float HungerPerSwing = -0.01f;
 
     /// <summary>Hunger per squared unit walked; swimming costs the food manager's own default.</summary>
     const float WalkingHungerPerSquaredUnit = -0.005f;
