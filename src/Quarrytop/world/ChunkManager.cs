@@ -29,7 +29,7 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     public readonly ConcurrentDictionary<long, ConcurrentDictionary<long, Chunk>> allChunkData = new();
     public readonly ConcurrentDictionary<long, ConcurrentDictionary<long, HeightMap>> heightMapData = new();
 
-    /// <summary>Makes the object a broken column of falling blocks falls as.</summary>
+    /// <summary>The template of the object a broken column of falling blocks drops as.</summary>
     public Template? fallingBlocksProtoform;
 
     public readonly Matrix4x4[] directionMatrices = new Matrix4x4[6];
