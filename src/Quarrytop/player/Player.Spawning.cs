@@ -62,6 +62,7 @@ public sealed partial class Player
         if (enableFlying && flyingControls is not null && Saving.Instance?.GetBool(FlyingTag) == true) ToggleFlying();
         else if (motor is not null) motor.Enabled = true;
         DisableEnableCamera(true);
+        if (CameraEventsSender.Instance is { } blockEvents) blockEvents.Enabled = true;
         HUDScreen.Instance?.Show();
     }
 

@@ -1,13 +1,124 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+using Quarrytop.GameItems;
+
 namespace Quarrytop;
 
 // Placing, replacing and breaking blocks in the world. Main thread.
 public sealed partial class Block
 {
+    // The neighbours the water recheck reads, in its order: below, above, right, left, back, front.
+    static readonly Direction[] WaterRecheckOrder = [Direction.Bottom, Direction.Top, Direction.Right, Direction.Left, Direction.Back, Direction.Front];
+
     public static bool PlaceBlock(BlockRef blockRef, BlockType type) => PlaceBlock(blockRef, type, checkOccupied: true, rebuild: true);
 
-    public static bool PlaceBlock(BlockRef blockRef, BlockType type, bool checkOccupied, bool rebuild) => false;
+    /// <summary>
+    /// Places <paramref name="type"/> at the reference, facing the way the player looks (a torch with open
+    /// sides stands free). A decoration in the cell is broken to make room. True only when the cell holds
+    /// the placed kind afterwards: a decoration next to water leaves water instead, and the caller must not
+    /// count that as placed.
+    /// </summary>
+    public static bool PlaceBlock(BlockRef blockRef, BlockType type, bool checkOccupied, bool rebuild)
+    {
+        if (type == BlockType.Uncalculated || blockRef.chunk is not { } chunk) return false;
+        var current = blockRef.GetBlock();
+        var placed = BlockDatabase.Instance!.GetBlock(type);
+        int facing = Player.Instance?.GetDirectionFacing(true) ?? (int)Direction.Top;
+        if (type == BlockType.Torch && facing >= 0 && blockRef.AreSidesOpen()) facing = (int)Direction.Bottom;
+        // A door needs the cell above for its upper half.
+        if (placed.eventType == BlockEventType.Door && !DoorBlockEvents.HasRoomAbove(blockRef)) return false;
 
-    public static void ReplaceBlock(BlockRef blockRef, BlockType type, bool overwrite) { }
+        var p = blockRef.index;
+        if (current.isDecoration)
+        {
+            chunk.needsSaved = true;
+            chunk.SetBlockDirection(p.x, p.y, p.z, (Direction)facing);
+            current.BreakBlock(blockRef, type);
+        }
+        else
+        {
+            if (current.type > BlockType.Air && checkOccupied) return false;
+            chunk.SetBlock(p.x, p.y, p.z, type, updateMesh: false, instant: false, overwrite: true, carve: false);
+            chunk.needsSaved = true;
+            chunk.SetBlockDirection(p.x, p.y, p.z, (Direction)facing);
+            if (rebuild)
+            {
+                chunk.RebuildMeshInstantly(p.y);
+                ChunkManager.Instance!.RunNeighbourChunkChecks(chunk, p.x, p.y, p.z, instantly: true);
+            }
+        }
+        if (blockRef.GetBlockType() != type) return false;
+        CameraEventsSender.Instance?.GetEventsForBlock(placed)?.OnPlaced(placed, blockRef);
+        return true;
+    }
 
-    public void BreakBlock(BlockRef blockRef, BlockType replacement) { }
+    /// <summary>Writes <paramref name="type"/> at the reference, rebuilt at once, and tells the new kind's handler.</summary>
+    public static void ReplaceBlock(BlockRef blockRef, BlockType type, bool overwrite)
+    {
+        var p = blockRef.index;
+        blockRef.chunk!.SetBlock(p.x, p.y, p.z, type, updateMesh: true, instant: true, overwrite, carve: false);
+        CameraEventsSender.Instance?.GetEventsForBlock(BlockDatabase.Instance!.GetBlock(type))?.OnBlockSet(blockRef);
+    }
+
+    /// <summary>
+    /// Breaks the block at the reference (called on the definition of its kind), leaving
+    /// <paramref name="replacement"/> or, next to water, water. When the cell is left open, the run of
+    /// falling blocks above it drops as one falling object.
+    /// </summary>
+    public void BreakBlock(BlockRef blockRef, BlockType replacement)
+    {
+        var chunk = blockRef.chunk!;
+        var p = blockRef.index;
+        var handlers = CameraEventsSender.Instance;
+        handlers?.GetEventsForBlock(blockRef.GetBlock())?.OnDestroyed(blockRef, this);
+
+        if (chunk.CheckForWater(p)) replacement = chunk.CheckForAir(p) ? BlockType.PlayerPlacedWater : BlockType.Water;
+        // A block placed into a decoration's cell holds up what stands on it; only an open cell lets it fall.
+        if (LeavesCellOpen(replacement)) DropFallingRun(chunk, p, replacement);
+
+        chunk.SetBlock(p.x, p.y, p.z, replacement, updateMesh: true, instant: true, overwrite: true, carve: false);
+        RecheckWaterAround(chunk, p);
+    }
+
+    static bool LeavesCellOpen(BlockType replacement) =>
+        replacement == BlockType.Air || BlockDatabase.Instance!.GetBlock(replacement).groupType == ItemGroup.Water;
+
+    static void DropFallingRun(Chunk chunk, IntVector3 p, BlockType replacement)
+    {
+        var database = BlockDatabase.Instance!;
+        var kind = chunk.GetBlockType(p.x, p.y + 1, p.z);
+        if (!database.GetBlock(kind).affectedByGravity || ChunkManager.Instance!.fallingBlocksProtoform is not { } template) return;
+
+        var falling = template.Instantiate(chunk.BlockIndexToPosition(p.x, p.y + 1, p.z), Quaternion.Identity).GetComponent<FallingBlocks>()
+            ?? throw new InvalidOperationException("the falling blocks template makes no FallingBlocks component");
+        (falling.targetChunkX, falling.targetChunkZ) = (chunk.indexX, chunk.indexZ);
+        (falling.startingBlockX, falling.startingBlockZ) = (p.x, p.z);
+
+        var kinds = new List<BlockType>();
+        int b = p.y;
+        while (database.GetBlock(kind).affectedByGravity)
+        {
+            kinds.Add(kind);
+            chunk.SetBlock(p.x, b, p.z, replacement, overwrite: true);
+            kind = chunk.GetBlockType(p.x, b + 2, p.z);
+            b++;
+        }
+        // The top of the run may lie in sections, or in a chunk above, that the break's own rebuild does not reach.
+        chunk.SetBlock(p.x, b, p.z, replacement, updateMesh: true, instant: true, overwrite: true, carve: false);
+        falling.Carry([.. kinds]);
+    }
+
+    static void RecheckWaterAround(Chunk chunk, IntVector3 p)
+    {
+        var database = BlockDatabase.Instance!;
+        foreach (var side in WaterRecheckOrder)
+        {
+            var neighbour = p.Adjacent(side);
+            var kind = chunk.GetBlockType(neighbour);
+            if (database.GetBlock(kind).groupType != ItemGroup.Water || kind == BlockType.PlayerPlacedWater) continue;
+            var written = side == Direction.Bottom ? BlockType.PlayerPlacedWater : BlockType.Air;
+            chunk.SetBlock(p, written, updateMesh: true);
+            Log.Info("Original: " + kind + " " + p + " New: " + written + " " + neighbour);
+        }
+    }
 }

@@ -29,6 +29,9 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     public readonly ConcurrentDictionary<long, ConcurrentDictionary<long, Chunk>> allChunkData = new();
     public readonly ConcurrentDictionary<long, ConcurrentDictionary<long, HeightMap>> heightMapData = new();
 
+    /// <summary>The template of the object a broken column of falling blocks drops as.</summary>
+    public Template? fallingBlocksProtoform;
+
     public readonly Matrix4x4[] directionMatrices = new Matrix4x4[6];
     public Matrix4x4 upsideDownMatrix;
 

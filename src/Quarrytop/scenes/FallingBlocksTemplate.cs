@@ -1,0 +1,24 @@
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Physics;
+using Quarrytop.Engine.Rendering;
+
+namespace Quarrytop;
+
+/// <summary>The object a broken column of falling blocks drops as: a rigid body with a column-shaped
+/// collider (fitted when it is given its blocks) and a block renderer drawing the column.</summary>
+static class FallingBlocksTemplate
+{
+    public const string Name = "Falling Blocks";
+
+    /// <param name="materials">The block materials, one per chunk sub-mesh.</param>
+    public static Template Create(Material[] materials) => new(Name, () =>
+    {
+        var root = new SceneObject(Name);
+        root.AddComponent<Rigidbody>();
+        // Rigid bodies take a box as the sphere inside it, which would sink a tall column into the ground;
+        // a capsule keeps the column's own height.
+        root.AddComponent<CapsuleCollider>();
+        root.AddComponent<FallingBlocks>().blockRenderer = BlockVisuals.Create("Falling Blocks Visual", materials, root.Transform);
+        return root;
+    });
+}
