@@ -36,7 +36,7 @@ sealed class StreamingScene : IDisposable
         Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
         logSubscription = Log.AddSink(log);
         runtime = new Runtime();
-        runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content.Blocks, content.Biomes));
+        runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content));
         clock = Stopwatch.StartNew();
         runtime.LoadFirstScene(MainScene.Name);
     }

@@ -62,8 +62,13 @@ public sealed class PlayerInTheWorldTests
         Assert.True(player.regeneratingHealth);
         player.UpdateHealth(-5);
         float health = player.health;
-        // What the water handler does when the body enters water.
-        player.motor!.SetIsSwimming(true);
+        // A pool around the body, deeper than the body is tall: entering it starts swimming.
+        var feet = new IntVector3(player.Transform.Position.X, player.Transform.Position.Y - 0.9f, player.Transform.Position.Z);
+        for (int x = -1; x <= 1; x++)
+            for (int z = -1; z <= 1; z++)
+                for (int y = 0; y < 4; y++) PlaceBlock(feet + new IntVector3(x, y, z), BlockType.Water);
+        world.Scene.Step();
+        Assert.True(player.motor!.swimming.enabled);
 
         world.Scene.Step(29 * 60);
         Assert.False(player.isDrowning);
@@ -76,9 +81,11 @@ public sealed class PlayerInTheWorldTests
         Assert.True(Quarrytop.Screens.HUDScreen.Instance!.oxygenBar!.CurrentValue < 0);
 
         // Out of the water and under again: the breath counts afresh.
-        player.motor.SetIsSwimming(false);
+        var body = player.Transform.Position;
+        player.Teleport(body + new Vector3(0, 8, 0));
         world.Scene.Step();
-        player.motor.SetIsSwimming(true);
+        Assert.False(player.motor.swimming.enabled);
+        player.Teleport(body);
         world.Scene.Step(60);
         Assert.False(player.isDrowning);
         Assert.Empty(world.Scene.Errors);

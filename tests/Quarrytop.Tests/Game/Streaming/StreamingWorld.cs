@@ -23,7 +23,7 @@ public sealed class StreamingWorld : IDisposable
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
         if (chunkRange is { } range) Prefs.SetInt(ChunkManager.ChunkRangePreference, range);
         else Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
-        Scene = new SceneHarness(() => MainScene.Build(Content.Blocks, Content.Biomes), frameSeconds: 1 / 60.0, sceneName: MainScene.Name);
+        Scene = new SceneHarness(() => MainScene.Build(Content), frameSeconds: 1 / 60.0, sceneName: MainScene.Name);
     }
 
     public SceneHarness Scene { get; }

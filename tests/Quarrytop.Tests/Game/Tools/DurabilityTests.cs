@@ -114,7 +114,7 @@ public sealed class DurabilityTests : IDisposable
         Assert.Equal(hunger - ToolWorld.BlockHunger, world.Player.hunger);
     }
 
-    [Fact(Skip = "Block.ReplaceBlock does nothing yet")]
+    [Fact]
     public void AHoeTurnsGrassIntoTilledDirt()
     {
         world.Hold(ItemType.StoneHoe);

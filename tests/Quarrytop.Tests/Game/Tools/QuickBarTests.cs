@@ -61,7 +61,7 @@ public sealed class QuickBarTests : IDisposable
         Assert.Same(tool, world.Player.currentTool);
     }
 
-    [Fact(Skip = "Block.PlaceBlock places nothing yet")]
+    [Fact]
     public void PlacingTheLastBlockEmptiesTheSlotAndDropsTheTool()
     {
         var dirt = world.Hold(ItemType.Block, 1, BlockType.Dirt);
@@ -73,7 +73,7 @@ public sealed class QuickBarTests : IDisposable
         Assert.Same(world.ToolTable.toolBaseValues[0], world.Player.currentTool);
     }
 
-    [Fact(Skip = "Block.PlaceBlock places nothing yet")]
+    [Fact]
     public void PouringAFilledBucketLeavesAnEmptyOne()
     {
         var bucket = world.Hold(ItemType.BucketOfWater);

@@ -18,7 +18,8 @@ public sealed class ToolWorld : IDisposable
 {
     public const float BlockHunger = 0.5f;
 
-    readonly WorldFixture world = new();
+    // The item database reads the game data to tell a new world from a saved one.
+    readonly WorldFixture world = new(terrain: true);
 
     public ToolWorld()
     {
@@ -30,6 +31,8 @@ public sealed class ToolWorld : IDisposable
         blocks.blockSubTypes[(int)BlockType.TilledDirt] = BlockSubType.Shovelled;
         blocks.blockSubTypes[(int)BlockType.Stone] = BlockSubType.Mined;
         blocks.blockSubTypes[(int)BlockType.Bedrock] = BlockSubType.Mined;
+        Manager.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
+        Manager.InitialiseMeshBuilders();
         Chunk = world.AddChunk(0, 0, 0);
 
         ToolTable = new SceneObject("Tools").AddComponent<ToolManager>();
@@ -53,6 +56,7 @@ public sealed class ToolWorld : IDisposable
         Items.quickbarInventory = new ItemData?[9];
         Items.toolModels = new Template?[(int)ItemType.Last];
         Hud = new SceneObject("HUD").AddComponent<HUDScreen>();
+        new SceneObject("Food").AddComponent<FoodManager>().toolSwingingDecrease = -0.01f;
 
         var body = new SceneObject("Player");
         var hand = new SceneObject("Tool Position");
