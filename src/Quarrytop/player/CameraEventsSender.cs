@@ -33,6 +33,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>
     {
         if (selectedBlockMesh is not null) BlockEventHandler.selectionBoxScale = selectedBlockMesh.Transform.LocalScale.X;
         eventData = CreateHandlers();
+        BlockEventHandler.ResetSharedState();
         Enabled = false;
         InitialiseMasks();
     }

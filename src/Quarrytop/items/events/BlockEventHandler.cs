@@ -28,6 +28,14 @@ public class BlockEventHandler
 
     static float Now => Time.RealtimeSinceStartup;
 
+    /// <summary>Back to the state of a fresh start: each world scene begins with no press, hit or place
+    /// behind it and no window open, whatever the scene before it left.</summary>
+    public static void ResetSharedState()
+    {
+        (lastRefusedPlaceTime, lastPressTime, lastPlaceTime, lastHitTime) = (0, 0, 0, 0);
+        inputBlocked = false;
+    }
+
     public virtual void UpdateHover(BlockRef blockRef)
     {
         ShowSelectionBox(blockRef);
