@@ -36,6 +36,10 @@ static class ItemArtScene
         camera.LookAt(CameraTarget);
 
         var art = ItemArt.Build(content);
+        // The item database keeps the player's stacks, so it wants a store, game data and a quick bar.
+        itemsObject.AddComponent<Saving>();
+        itemsObject.AddComponent<GameData>();
+        itemsObject.AddComponent<Screens.HUDScreen>();
         var items = itemsObject.AddComponent<ItemDatabase>();
         (items.sprites, items.toolModels) = (art.itemSprites, art.toolModels);
 

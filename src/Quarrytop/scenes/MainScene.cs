@@ -141,7 +141,7 @@ static class MainScene
     }
 
     static readonly Vector3 ToolOffset = new(0.5f, -0.35f, 0.8f), ToolAngles = new(0, -20, 25);
-    const float ToolScale = 0.45f;
+    const float ToolScale = 0.38f;
     static readonly Vector3 HeldBlockOffset = new(0.5f, -0.4f, 0.85f), HeldBlockAngles = new(0, 30, 0);
     const float HeldBlockScale = 0.3f;
 
