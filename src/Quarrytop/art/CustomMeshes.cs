@@ -19,9 +19,9 @@ public static class CustomMeshes
     const float TorchHalfWidth = 1 / 16f, TorchHeight = 0.6f;
     const float PostHalfWidth = 0.125f, RailingHalfWidth = 1 / 16f;
 
-    // The torch tile shows a stick two texels wide under its flame; stretched over this frame the stick's
-    // sides show the stick with the flame on top.
-    static readonly (Vector3 Min, Vector3 Size) TorchFrame = (new(-0.5f, 0, -0.5f), new(1, TorchHeight * 16 / 15, 1));
+    // The torch tile paints a stick two texels wide up to a flame that ends two texels below the tile's top;
+    // over this frame the stick's sides show just that, flame on top.
+    static readonly (Vector3 Min, Vector3 Size) TorchFrame = (new(-0.5f, 0, -0.5f), new(1, TorchHeight * 16 / 14, 1));
     static readonly (Vector3 Min, Vector3 Size) DoorFrame = (new(-0.5f, 0, -0.5f), new(1, DoorHeight, 1));
 
     // Two rails from the post's side to the next post's, a cell further on along +z.
