@@ -4,9 +4,9 @@ namespace Quarrytop.Art;
 
 /// <summary>
 /// The mesh of every block kind drawn from custom mesh data, in block space with the cell's floor centre at
-/// the origin and +z the way the block's stored direction faces, which is back towards whoever placed it.
-/// So steps rise and ladders and wall torches lean away from the placer, and a door stands across the cell
-/// for its offset to push it to one side.
+/// the origin and +z turned the way the block's stored direction points. A torch on a wall is pushed to −z,
+/// so that is the side things are fixed to: ladders lie against it and steps rise towards it. A door stands
+/// across the cell for its offset to push it to one side.
 /// </summary>
 public static class CustomMeshes
 {
