@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quarrytop.Art;
 
 namespace Quarrytop.Content;
 
@@ -22,14 +23,12 @@ public sealed class BlockTable
     /// <summary>Atlas tiles in atlas order; a texture slot holds an index into this list.</summary>
     public readonly string[] tiles;
 
-    BlockTable(Block[] blocks, BlockSubType[] blockSubTypes, string[] tiles)
+    BlockTable(Block[] blocks, BlockSubType[] blockSubTypes, CustomMeshData[] customMeshData, string[] tiles)
     {
         this.blocks = blocks;
         this.blockSubTypes = blockSubTypes;
+        this.customMeshData = customMeshData;
         this.tiles = tiles;
-        // Mesh data is authored with the custom-mesh geometry; until then every kind has an empty mesh.
-        customMeshData = new CustomMeshData[KindCount];
-        Array.Fill(customMeshData, new CustomMeshData());
     }
 
     public static BlockTable Load(string path) => Parse(ContentFile.ReadText(path), Path.GetFileName(path));
@@ -59,7 +58,7 @@ public sealed class BlockTable
             var blocks = new Block[KindCount];
             var subTypes = new BlockSubType[KindCount];
             ReadBlocks(sourceName, blockList ?? throw top.Missing("blocks"), tileIndex, blocks, subTypes);
-            return new BlockTable(blocks, subTypes, tiles);
+            return new BlockTable(blocks, subTypes, BuildMeshes(blocks), tiles);
         }
     }
 
@@ -97,6 +96,10 @@ public sealed class BlockTable
         if (k < KindCount)
             throw new FieldScope(source, EntryName(k)).Fail("type", $"missing: \"blocks\" has {k} entries and needs one for every block kind from {BlockType.Uncalculated} to {(BlockType)(KindCount - 1)}");
     }
+
+    // Kinds drawn as cubes keep an empty mesh.
+    static CustomMeshData[] BuildMeshes(Block[] blocks) =>
+        [.. blocks.Select(b => b.customMesh ? CustomMeshes.Build(b.type, b.texture.Length > 0 ? b.texture[0] : 0) : new CustomMeshData())];
 
     static string EntryName(int k) => k < KindCount ? $"block {k} ({(BlockType)k})" : $"block {k}";
 }

@@ -4,7 +4,7 @@ namespace Quarrytop;
 
 /// <summary>
 /// Builds the block test world once the world's managers have started: a grass, dirt and stone ground;
-/// rows of every cube block kind standing on it; a stone pillar beside the mouth of a cave that opens
+/// rows of every cube block kind standing on it and a row of the custom-mesh kinds; a stone pillar beside the mouth of a cave that opens
 /// into a pit, so light falls off inside; a corner of leaves and ice in front of a red block, to be seen
 /// through; and a water pool. Then it lights, meshes and fades in every chunk. Block positions are world
 /// positions; the world starts at the origin.
@@ -18,6 +18,16 @@ sealed class BlockTestWorld : Component
 
     /// <summary>Row blocks stand every <see cref="RowStep"/> blocks from x = 1, rows from z = <see cref="FirstRowZ"/>.</summary>
     public const int RowStep = 2, RowLength = 23, FirstRowZ = 14, RowSpacing = 3;
+
+    /// <summary>Every custom-mesh kind stands in a row of its own behind the cube rows, every
+    /// <see cref="RowStep"/> blocks from x = 1, the fence post with a second post beside it so a railing
+    /// joins them. Railings are not placed alone.</summary>
+    public const int CustomRowZ = FirstRowZ + 4 * RowSpacing;
+
+    public static BlockType[] CustomKinds(Block[] table) =>
+        [.. table.Where(b => b.customMesh && b.type != BlockType.FenceRailing).Select(b => b.type)];
+
+    public static IntVector3 CustomRowPosition(int n) => new(1 + n * RowStep, GroundTop + 1, CustomRowZ);
 
     public static readonly IntVector3 Pillar = new(40, GroundTop + 1, 4);
     public const int PillarHeight = 6;
@@ -62,6 +72,9 @@ sealed class BlockTestWorld : Component
 
         var kinds = CubeKinds(BlockDatabase.Instance!.blocks);
         for (int n = 0; n < kinds.Length; n++) Set(RowPosition(n), kinds[n]);
+        var custom = CustomKinds(BlockDatabase.Instance!.blocks);
+        for (int n = 0; n < custom.Length; n++) Set(CustomRowPosition(n), custom[n]);
+        Set(CustomRowPosition(Array.IndexOf(custom, BlockType.FencePost)) + new IntVector3(1, 0, 0), BlockType.FencePost);
 
         Fill(Pit, BlockType.Air);
         Fill(Cave, BlockType.Air);
