@@ -114,8 +114,8 @@ public sealed partial class ChunkMeshBuilder
                         int cell = BoxCell(x, y, z);
                         if (IsEnclosed(cell)) continue;
                         var block = (uint)kind < (uint)definitions.Length ? definitions[(int)kind] : database.GetBlock(kind);
-                        if (block.customMesh) continue; // custom meshes are drawn from authored mesh data
-                        AddCube(block, x, y, z, cell, source.blockDirections[index]);
+                        if (block.customMesh) AddCustomMeshBlock(block, x, y, z);
+                        else AddCube(block, x, y, z, cell, source.blockDirections[index]);
                     }
                 }
             }
@@ -153,6 +153,7 @@ public sealed partial class ChunkMeshBuilder
 
         manager = ChunkManager.Instance!;
         definitions = BlockDatabase.Instance!.blocks;
+        customMeshes = BlockDatabase.Instance.customMeshData;
         width = manager.chunkWidth;
         height = manager.chunkHeight;
         squaredWidth = manager.squaredWidth;

@@ -19,7 +19,8 @@ public sealed class MeshWorld : IDisposable
     {
         world = new WorldFixture(chunkWidth, chunkHeight);
         // Loaded afresh, so a test may change a definition without touching another test's table.
-        BlockDatabase.Instance!.blocks = BlockTable.Load(TablePath).blocks;
+        var table = BlockTable.Load(TablePath);
+        (BlockDatabase.Instance!.blocks, BlockDatabase.Instance.customMeshData) = (table.blocks, table.customMeshData);
         Manager.meshCount = meshCount;
         Manager.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
         Manager.InitialiseMeshBuilders();
