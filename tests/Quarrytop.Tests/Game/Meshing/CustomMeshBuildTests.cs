@@ -21,7 +21,7 @@ public class CustomMeshBuildTests
     [Fact]
     public void ABlockWithSolidBlocksOnAllSidesDrawsNothingAndHasNoCollider()
     {
-        using var world = new MeshWorld();
+        using var world = new MeshWorld(customMeshes: true);
         var chunk = world.AddChunk();
         chunk.SetBlock(X, Y, Z, BlockType.Torch);
         foreach (var offset in (ReadOnlySpan<IntVector3>)[new(1, 0, 0), new(-1, 0, 0), new(0, 1, 0), new(0, -1, 0), new(0, 0, 1), new(0, 0, -1)])
@@ -57,7 +57,7 @@ public class CustomMeshBuildTests
     [MemberData(nameof(Placements))]
     public void TheMeshIsPlacedByDirectionOffsetAndScale(BlockType kind, int direction, Vector3 offset, float scale, Vector3 min, Vector3 max)
     {
-        using var world = new MeshWorld();
+        using var world = new MeshWorld(customMeshes: true);
         var chunk = world.AddChunk();
         chunk.SetBlock(X, Y, Z, kind);
         chunk.SetBlockDirectionSimple(X, Y, Z, (Direction)direction);
@@ -81,7 +81,7 @@ public class CustomMeshBuildTests
     [InlineData(Direction.Right, true)]
     public void ATorchOnAWallStandsOutFromItAndLeansAway(Direction direction, bool onWall)
     {
-        using var world = new MeshWorld();
+        using var world = new MeshWorld(customMeshes: true);
         var chunk = world.AddChunk();
         chunk.SetBlock(X, Y, Z, BlockType.Torch);
         chunk.SetBlockDirectionSimple(X, Y, Z, direction);
@@ -106,7 +106,7 @@ public class CustomMeshBuildTests
     [InlineData(0, 1)]
     public void FencePostsDrawARailingTowardEachNextPostWithThatPostsTexture(int stepX, int stepZ)
     {
-        using var world = new MeshWorld();
+        using var world = new MeshWorld(customMeshes: true);
         var chunk = world.AddChunk();
         var next = world.AddChunk(stepX, 0, stepZ);
         // A second kind of post, so the railing's texture shows whose it is.
@@ -142,7 +142,7 @@ public class CustomMeshBuildTests
     [InlineData(true)]
     public void ACubeColliderIsTheCellTurnedByTheBlocksDirection(bool isTrigger)
     {
-        using var world = new MeshWorld();
+        using var world = new MeshWorld(customMeshes: true);
         var steps = world[BlockType.StoneSteps];
         (steps.colliderType, steps.colliderIsTrigger) = (ColliderType.Cube, isTrigger);
         var chunk = world.AddChunk();
@@ -168,7 +168,7 @@ public class CustomMeshBuildTests
     [InlineData(BlockType.WoodenLadder, true)]
     public void AMeshColliderIsTheDrawnMesh(BlockType kind, bool isTrigger)
     {
-        using var world = new MeshWorld();
+        using var world = new MeshWorld(customMeshes: true);
         var chunk = world.AddChunk();
         chunk.SetBlock(X, Y, Z, kind);
         chunk.SetBlockDirectionSimple(X, Y, Z, Direction.Left);
@@ -183,7 +183,7 @@ public class CustomMeshBuildTests
     [Fact]
     public void ADoorInTheLitWorldIsDrawnAndStopsARay()
     {
-        using var world = new MeshWorld(lighting: true);
+        using var world = new MeshWorld(lighting: true, customMeshes: true);
         var chunk = world.AddChunk();
         chunk.SetBlock(X, Y, Z, BlockType.WoodenDoor);
         chunk.SetBlockDirectionSimple(X, Y, Z, Direction.Front);
@@ -206,7 +206,7 @@ public class CustomMeshBuildTests
     [Fact]
     public void ASectionTooFullForAnotherMeshSaysSoOnceAndStaysWithinTheIndexLimit()
     {
-        using var world = new MeshWorld();
+        using var world = new MeshWorld(customMeshes: true);
         var chunk = world.AddChunk();
         // Every cell of the lower section a post with railings on two sides: far more than 16-bit indices reach.
         for (int y = 0; y < world.Manager.chunkHeight / 2; y++)

@@ -15,12 +15,14 @@ public sealed class MeshWorld : IDisposable
 
     readonly WorldFixture world;
 
-    public MeshWorld(int chunkWidth = 16, int chunkHeight = 16, int meshCount = 2, bool lighting = false, bool lightingDisabled = false)
+    /// <param name="customMeshes">Whether the custom-mesh kinds get their shipped mesh data; without it they draw nothing.</param>
+    public MeshWorld(int chunkWidth = 16, int chunkHeight = 16, int meshCount = 2, bool lighting = false, bool lightingDisabled = false, bool customMeshes = false)
     {
         world = new WorldFixture(chunkWidth, chunkHeight);
         // Loaded afresh, so a test may change a definition without touching another test's table.
         var table = BlockTable.Load(TablePath);
-        (BlockDatabase.Instance!.blocks, BlockDatabase.Instance.customMeshData) = (table.blocks, table.customMeshData);
+        BlockDatabase.Instance!.blocks = table.blocks;
+        if (customMeshes) BlockDatabase.Instance.customMeshData = table.customMeshData;
         Manager.meshCount = meshCount;
         Manager.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
         Manager.InitialiseMeshBuilders();
