@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrytop.Engine.Core;
 using Quarrytop.GameItems;
 
 namespace Quarrytop.Tests.Game.Interaction;
@@ -122,13 +123,13 @@ public sealed class MiningAndBuildingTests
         site.Click(0, seconds: 0.05f);
         Assert.Equal(BlockType.Air, site[bottom + Up]);
         Assert.Equal(BlockType.Air, site[bottom + Up + Up]);
-        Assert.Single(Quarrytop.Engine.Core.Scenes.Active.RootObjects, o => !o.IsDestroyed && o.GetComponent<FallingBlocks>() is not null);
+        Assert.Single(Scenes.Active.RootObjects, o => !o.IsDestroyed && o.GetComponent<FallingBlocks>() is not null);
 
         site.Scene.RunUntil(() => site[bottom] == BlockType.Sand, maxFrames: 300);
         Assert.Equal(BlockType.Sand, site[bottom + Up]);
         Assert.Equal(BlockType.Air, site[bottom + Up + Up]);
         site.Step(0.1f);
-        Assert.DoesNotContain(Quarrytop.Engine.Core.Scenes.Active.RootObjects, o => !o.IsDestroyed && o.GetComponent<FallingBlocks>() is not null);
+        Assert.DoesNotContain(Scenes.Active.RootObjects, o => !o.IsDestroyed && o.GetComponent<FallingBlocks>() is not null);
     }
 
     [Fact]
@@ -182,5 +183,25 @@ public sealed class MiningAndBuildingTests
         site.Click(1, seconds: 0.6f);
         Assert.Equal(BlockType.Air, site[floor + Up]);
         Assert.Equal(2, site.Hud.GetCurrentItem()!.count);
+    }
+
+    [Fact]
+    public void TheSelectedSlotIsWhatThePlayerHoldsInView()
+    {
+        using var site = new TestSite();
+        site.Select(0);
+        var model = site.Player.carriedToolModel!;
+        Assert.True(model.ActiveInHierarchy);
+        Assert.Equal(GameLayers.CarriedItem, model.Layer);
+        Assert.Same(site.Player.toolPosition, model.Transform.Parent);
+        Assert.False(site.Player.currentBlockVisuals!.SceneObject.ActiveSelf);
+
+        site.Select(5);
+        var held = site.Player.currentBlockVisuals!;
+        Assert.True(held.SceneObject.ActiveInHierarchy);
+        Assert.Equal(BlockType.Dirt, held.blockRenderer!.blockType);
+        Assert.True(held.blockRenderer.meshFilter!.Mesh!.VertexCount > 0);
+        Assert.False(site.Player.carriedToolModel is { ActiveSelf: true });
+        Assert.Empty(site.Scene.Errors);
     }
 }
