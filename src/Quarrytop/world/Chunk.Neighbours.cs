@@ -15,14 +15,16 @@ public sealed partial class Chunk
         !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Right));
 
     /// <summary>
-    /// True when <paramref name="neighbour"/> is missing or still waits for its first light pass; a waiting
-    /// neighbour less urgent than this chunk takes this chunk's ring and is queued for light. A chunk that
-    /// will never be lit (one above the terrain) does not hold this chunk back.
+    /// True when <paramref name="neighbour"/> is missing or still waits for its first light pass (a neighbour
+    /// not generated yet waits for it too); a waiting neighbour less urgent than this chunk takes this chunk's
+    /// ring and is queued for light. A generated chunk that will never be lit (one above the terrain) does
+    /// not hold this chunk back.
     /// </summary>
     public bool PullNeighbourIntoLighting(Chunk? neighbour)
     {
         if (neighbour is null) return true;
-        if (neighbour.lightingCalculated || !neighbour.meshNeedsLight) return false;
+        if (neighbour.lightingCalculated) return false;
+        if (!neighbour.terrainNeedsGenerated && !neighbour.meshNeedsLight) return false;
         if (spawnPriority < neighbour.spawnPriority)
         {
             neighbour.spawnPriority = spawnPriority;

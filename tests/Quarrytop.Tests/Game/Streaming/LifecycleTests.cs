@@ -148,6 +148,36 @@ public sealed class LifecycleTests
         AssertQueuedIn(world.Manager.calculateQueue, chunk, missing is null ? [2] : []);
     }
 
+    public enum NeighbourState { Missing, Ungenerated, WaitingForLight, Lit, AboveTheTerrain }
+
+    [Theory]
+    [InlineData(NeighbourState.Missing, false)]
+    [InlineData(NeighbourState.Ungenerated, false)]
+    [InlineData(NeighbourState.WaitingForLight, false)]
+    [InlineData(NeighbourState.Lit, true)]
+    [InlineData(NeighbourState.AboveTheTerrain, true)] // generated, and never lit by design
+    public void MeshingWaitsForAHorizontalNeighbourUntilItIsLit(NeighbourState state, bool ready)
+    {
+        using var world = new StreamFixture();
+        var chunk = world.AddChunk(1, 5, 1, ring: 1);
+        Chunk? left = null;
+        foreach (var side in new[] { Direction.Front, Direction.Back, Direction.Left, Direction.Right })
+        {
+            var at = chunk.chunkIndex.Adjacent(side);
+            bool isLeft = side == Direction.Left;
+            if (isLeft && state == NeighbourState.Missing) continue;
+            var neighbour = world.AddChunk(at.x, at.y, at.z, generated: !isLeft || state != NeighbourState.Ungenerated, ring: 3);
+            neighbour.lightingCalculated = !isLeft || state == NeighbourState.Lit;
+            neighbour.meshNeedsLight = isLeft && state == NeighbourState.WaitingForLight;
+            if (isLeft) left = neighbour;
+        }
+        world.EmptyQueues();
+
+        Assert.Equal(ready, chunk.NeighboursReadyForLight());
+        if (state == NeighbourState.WaitingForLight) AssertQueuedIn(world.Manager.lightQueue, left!, 1);
+        if (state == NeighbourState.Ungenerated) Assert.Equal(1, left!.spawnPriority);
+    }
+
     [Theory]
     // sea level, set after the flat ground (grass at height 88) was generated; the place found
     [InlineData(86, true)]
