@@ -39,9 +39,13 @@ public class BlockEventHandler
     public virtual void UpdateHover(BlockRef blockRef)
     {
         ShowSelectionBox(blockRef);
-        if (Input.GetMouseButton(1) && HUDScreen.Instance?.GetCurrentItem() is { type: ItemType.Block } && HoldDelayElapsed()) OnPress(1, blockRef);
-        if (Input.GetMouseButton(0) && ClickDelayElapsed()) OnPress(0, blockRef);
+        if (RepeatsPress(1) && Input.GetMouseButton(1) && HUDScreen.Instance?.GetCurrentItem() is { type: ItemType.Block } && HoldDelayElapsed()) OnPress(1, blockRef);
+        if (RepeatsPress(0) && Input.GetMouseButton(0) && ClickDelayElapsed()) OnPress(0, blockRef);
     }
+
+    /// <summary>Whether holding <paramref name="button"/> on this kind repeats its press; a handler whose press
+    /// toggles something says no, so a held button toggles once.</summary>
+    protected virtual bool RepeatsPress(int button) => true;
 
     public virtual void OnPress(int button, BlockRef blockRef)
     {

@@ -47,6 +47,9 @@ public class DoorBlockEvents : BlockEventHandler
         blockRef.SetBlock(BlockType.CheckNeighbour, updateMesh: true, instant: true);
     }
 
+    // The press toggles the door and ignores the delays, so a repeat would swing it every frame.
+    protected override bool RepeatsPress(int button) => button != 1;
+
     public override void OnPress(int button, BlockRef blockRef)
     {
         if (button != 1)

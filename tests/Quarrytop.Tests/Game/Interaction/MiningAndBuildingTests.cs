@@ -186,6 +186,40 @@ public sealed class MiningAndBuildingTests
     }
 
     [Fact]
+    public void HoldingTheRightButtonOnADoorWithABlockSelectedTogglesItOncePerPress()
+    {
+        using var site = new TestSite();
+        const int doorSlot = 8;
+        site.Items.quickbarInventory[doorSlot] = new ItemData(site.Items.items[(int)ItemType.Block], BlockType.WoodenDoor, 1);
+        site.Select(doorSlot);
+        var floor = site.Feet + new IntVector3(0, -1, 2);
+        site.LookAtFace(floor, Vector3.UnitY);
+        site.Click(1, seconds: 0.6f);
+        var door = floor + Up;
+        Assert.Equal(BlockType.WoodenDoor, site[door]);
+
+        // Placed facing Back, the door swings open to Right: aimed at the corner the two panels share, the
+        // look stays on the door as it swings.
+        Assert.Equal(Direction.Back, site.Direction(door));
+        site.Select(5); // a stack of dirt, so the held button would also place blocks
+        site.LookAt(door.ToVector3() + new Vector3(0.4f, 0, -0.4f));
+        site.Step(0.3f);
+        var states = new List<int>();
+        site.Scene.Input.HoldMouseButton(1);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            site.Scene.Step();
+            states.Add(site.State(door));
+        }
+        site.Scene.Input.ReleaseMouseButton(1);
+        site.Step(0.1f);
+
+        Assert.True(states.All(s => s == 1), string.Join(" ", states));
+        site.Click(1);
+        Assert.Equal(0, site.State(door));
+    }
+
+    [Fact]
     public void TheSelectedSlotIsWhatThePlayerHoldsInView()
     {
         using var site = new TestSite();

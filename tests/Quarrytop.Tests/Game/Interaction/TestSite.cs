@@ -79,6 +79,19 @@ sealed class TestSite : IDisposable
         }
     }
 
+    /// <summary>The state value a block handler keeps for the cell (a door's 1 while open).</summary>
+    public int State(IntVector3 cell)
+    {
+        var (chunk, local) = Locate(cell);
+        return chunk.GetBlockState(local.x, local.y, local.z);
+    }
+
+    public Direction Direction(IntVector3 cell)
+    {
+        var (chunk, local) = Locate(cell);
+        return chunk.GetBlockDirection(local);
+    }
+
     Chunk Write(IntVector3 cell, BlockType kind)
     {
         var (chunk, local) = Locate(cell);
