@@ -124,15 +124,9 @@ public sealed partial class ChunkMeshBuilder
             calculated = true;
             return true;
         }
-        catch (NullReferenceException e)
-        {
-            Log.Error(e.Message + ", " + e.StackTrace);
-            return false;
-        }
         catch (Exception e)
         {
-            if (chunk.IsAlive()) Log.Error("Create Error: " + chunk.chunkIndex);
-            Log.Error(e.Message + ", " + e.StackTrace);
+            MeshBuildFailure.Report(chunk, e);
             return false;
         }
     }

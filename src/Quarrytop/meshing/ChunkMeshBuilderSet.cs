@@ -93,15 +93,10 @@ public sealed class ChunkMeshBuilderSet
                 done = sections[i].CalculateSection();
             }
         }
-        catch (Exception e) when (e is not NullReferenceException)
+        catch (Exception e)
         {
             done = false;
-            if (target.IsAlive()) Log.Error("Create Error: " + target.chunkIndex);
-            Log.Error(e.Message + ", " + e.StackTrace);
-        }
-        catch (NullReferenceException)
-        {
-            done = false;
+            MeshBuildFailure.Report(target, e);
         }
 
         if (done)
@@ -131,8 +126,9 @@ public sealed class ChunkMeshBuilderSet
             }
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            MeshBuildFailure.Report(chunk, e);
             return false;
         }
         finally

@@ -62,11 +62,14 @@ public class MeshSectionTests
         Assert.Equal(24, set.sections[2].vertices.Count);
     }
 
-    [Fact]
-    public void AFailedCalculationLogsAndReleasesItsSetCompletely()
+    [Theory]
+    [InlineData("a material index with no sub-mesh", "Index was outside the bounds of the array., ")]
+    [InlineData("a missing definition", "Object reference not set to an instance of an object., ")]
+    public void AFailedCalculationLogsTheChunkAndTheStackAndReleasesItsSetCompletely(string fault, string message)
     {
         using var world = new MeshWorld();
-        world[BlockType.Stone].materialIndex = 7; // no such sub-mesh
+        if (fault == "a missing definition") BlockDatabase.Instance!.blocks[(int)BlockType.Stone] = null!;
+        else world[BlockType.Stone].materialIndex = 7;
         var chunk = world.AddChunk();
         chunk.SetBlock(5, 3, 7, BlockType.Stone);
         world.Manager.GetMeshBuilder(chunk);
@@ -75,7 +78,8 @@ public class MeshSectionTests
         Assert.False(set.Calculate());
 
         Assert.Equal("Create Error: 0,0,0", world.Errors[0]);
-        Assert.StartsWith("Index was outside the bounds of the array., ", world.Errors[1]);
+        Assert.StartsWith(message, world.Errors[1]);
+        Assert.Contains("CalculateSection", world.Errors[1]);
         Assert.False(set.inUse);
         Assert.Null(set.chunk);
         Assert.Null(chunk.meshBuilder);
