@@ -157,12 +157,18 @@ public sealed class MeshCollider : Collider
         {
             this.mesh = mesh;
             query = ++mesh.stamp;
-            bool outside = mesh.triangleCount == 0;
+            index = 0;
+            // An empty collider has no grid to range over (one never built has no cells at all).
+            if (mesh.triangleCount == 0 || boxMax.X < mesh.min.X || boxMax.Y < mesh.min.Y || boxMax.Z < mesh.min.Z
+                || boxMin.X > mesh.max.X || boxMin.Y > mesh.max.Y || boxMin.Z > mesh.max.Z)
+            {
+                lo = hi = default;
+                x = y = 0;
+                z = 1;
+                return;
+            }
             mesh.grid.CellRange(boxMin, boxMax, out lo, out hi);
             x = lo.X; y = lo.Y; z = lo.Z;
-            index = 0;
-            if (outside || boxMax.X < mesh.min.X || boxMax.Y < mesh.min.Y || boxMax.Z < mesh.min.Z
-                || boxMin.X > mesh.max.X || boxMin.Y > mesh.max.Y || boxMin.Z > mesh.max.Z) z = hi.Z + 1;
         }
 
         /// <summary>The next triangle's first corner index.</summary>

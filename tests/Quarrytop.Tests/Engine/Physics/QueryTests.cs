@@ -120,6 +120,19 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void AMeshColliderWithNoTrianglesYetIsSkippedByEveryQuery()
+    {
+        // A section collider exists before its first mesh; its empty box sits at the origin.
+        new SceneObject("Section").AddComponent<MeshCollider>();
+        var results = new Collider[4];
+
+        Assert.Equal(0, Physics.OverlapSphere(Vector3.Zero, 1, results));
+        Assert.Equal(0, Physics.OverlapCapsule(new Vector3(0, -1, 0), new Vector3(0, 1, 0), 0.5f, results));
+        Assert.Equal(0, Physics.OverlapBox(Vector3.Zero, Vector3.One, Quaternion.Identity, results));
+        Assert.False(Physics.Raycast(new Vector3(0, 2, 0), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
     public void LayerMaskSkipsMissingNamesAndTheMatrixIsSymmetric()
     {
         Layers.Define(10, "MOBs");
