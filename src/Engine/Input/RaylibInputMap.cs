@@ -99,6 +99,11 @@ internal static class RaylibInputMap
     /// Declared after the tables it is built from, which static initialisation needs.</summary>
     public static readonly RaylibKey[] Keys = BuildKeys();
 
+    // Raylib's codes as plain numbers, for callers that cannot see Raylib's types (the tests).
+    internal static int KeyCode(Key key) => (int)Keys[(int)key];
+    internal static IEnumerable<(GamepadAxis Axis, int Source)> AxisCodes => Axes.Select(a => (a.Axis, (int)a.Source));
+    internal static IEnumerable<(GamepadButton Button, int Source)> GamepadButtonCodes => GamepadButtons.Select(b => (b.Button, (int)b.Source));
+
     static RaylibKey[] BuildKeys()
     {
         var keys = new RaylibKey[KeyNames.Count];

@@ -36,16 +36,17 @@ public class KeyNamesTests
     public void EveryKeyHasItsOwnRaylibKey()
     {
         var keys = Enum.GetValues<Key>().Distinct().Where(k => k != Key.None).ToArray();
-        var unmapped = keys.Where(k => RaylibInputMap.Keys[(int)k] == Raylib_cs.KeyboardKey.Null);
+        var unmapped = keys.Where(k => RaylibInputMap.KeyCode(k) == 0); // 0: Raylib's "no key"
         Assert.Empty(unmapped);
-        Assert.Equal(keys.Length, keys.Select(k => RaylibInputMap.Keys[(int)k]).Distinct().Count());
+        Assert.Equal(keys.Length, keys.Select(RaylibInputMap.KeyCode).Distinct().Count());
     }
 
     [Fact]
     public void EveryGamepadControlIsReadExactlyOnce()
     {
-        Assert.Equal(Enum.GetValues<GamepadAxis>(), RaylibInputMap.Axes.Select(a => a.Axis).Order());
-        Assert.Equal(Enum.GetValues<GamepadButton>(), RaylibInputMap.GamepadButtons.Select(b => b.Button).Order());
-        Assert.Equal(RaylibInputMap.GamepadButtons.Length, RaylibInputMap.GamepadButtons.Select(b => b.Source).Distinct().Count());
+        Assert.Equal(Enum.GetValues<GamepadAxis>(), RaylibInputMap.AxisCodes.Select(a => a.Axis).Order());
+        var buttons = RaylibInputMap.GamepadButtonCodes.ToArray();
+        Assert.Equal(Enum.GetValues<GamepadButton>(), buttons.Select(b => b.Button).Order());
+        Assert.Equal(buttons.Length, buttons.Select(b => b.Source).Distinct().Count());
     }
 }
