@@ -29,7 +29,7 @@ static class BenchWorld
     {
         var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
         chunk.Initialise(default, new IntVector3(x, y, z), 0);
-        chunk.terrainNeedsGenerated = false;
+        chunk.pipeline.Enter(ChunkStage.Built);
         return chunk;
     }
 }

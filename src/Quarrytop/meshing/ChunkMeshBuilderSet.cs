@@ -102,7 +102,7 @@ public sealed class ChunkMeshBuilderSet
         if (done)
         {
             // Flagged before the set turns idle, so the pool never sees an idle set whose results wait.
-            target!.meshNeedsBuilt = true;
+            target!.pipeline.Calculated();
             Volatile.Write(ref phase, Idle);
             return true;
         }

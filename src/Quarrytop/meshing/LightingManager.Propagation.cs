@@ -14,25 +14,26 @@ public sealed partial class LightingManager
     /// Only this chunk is written. A failure is logged (the chunk index, then the exception) and thrown on.
     /// </summary>
     /// <param name="instant">True for an instant rebuild on the main thread; the result is the same.</param>
+    /// <remarks>The chunk is lit whatever its stage; its pipeline moves on only from the stages a pass may leave.</remarks>
     public static void CalculateLight(Chunk chunk, bool instant)
     {
         lock (lightLock)
         {
             try
             {
-                chunk.meshNeedsLight = false;
+                chunk.pipeline.BeginLight();
                 RefreshNeighbourCache(chunk);
                 if (chunk.lightingCalculated || chunk.reLightChunk) PopulateInitialLightLevels(chunk);
                 var sizes = ChunkManager.Instance!;
                 lightQueue.Reset(sizes.chunkWidth, sizes.chunkHeight);
                 SeedLightQueue(lightQueue, chunk);
                 PropagateLight(lightQueue, chunk);
-                chunk.meshNeedsCalculated = true;
-                chunk.lightingCalculated = true;
                 chunk.reLightChunk = false;
+                chunk.pipeline.EndLight();
             }
             catch (Exception e)
             {
+                chunk.pipeline.LightFailed();
                 Log.Error(chunk.chunkIndex.ToString());
                 Log.Exception(e);
                 throw;

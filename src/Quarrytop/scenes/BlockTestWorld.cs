@@ -98,7 +98,7 @@ sealed class BlockTestWorld : Component
         var chunk = new SceneObject("Chunk " + index).AddComponent<Chunk>();
         chunk.Initialise(default, index, 0);
         Array.Fill(chunk.blocks, BlockType.Air);
-        chunk.terrainNeedsGenerated = false;
+        chunk.pipeline.Enter(ChunkStage.Built);
         chunk.AddSpawningFade(BlockTestScene.FadeSeconds);
         return chunk;
     }
@@ -108,6 +108,7 @@ sealed class BlockTestWorld : Component
         manager.GetMeshBuilder(chunk);
         var set = chunk.meshBuilder;
         if (set is null || !set.Calculate() || !set.Apply()) Log.Error("Block test chunk " + chunk + " could not be meshed");
+        else chunk.pipeline.Built();
         chunk.ReleaseMeshBuilder();
         chunk.StartFadeIn();
     }

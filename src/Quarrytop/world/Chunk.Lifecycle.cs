@@ -31,31 +31,27 @@ public sealed partial class Chunk
     /// light queue. A chunk wholly above the terrain is left empty and never lit or meshed.</summary>
     public bool GenerateBlocks()
     {
-        if (!terrainNeedsGenerated) return true;
+        if (!pipeline.WaitsFor(StreamStage.Generate)) return true;
         var settings = WorldSettings.Instance!;
         if (TryLoadBlockData())
         {
-            terrainNeedsGenerated = false;
-            meshNeedsLight = true;
             UpdateMaxBlockHeight();
             TerrainGenerator.AssignBiomes(this);
             LightingManager.PopulateInitialLightLevels(this);
         }
         else if (indexY >= settings.seaLevel + settings.maxTerrainHeight)
         {
-            meshNeedsCalculated = false;
             needsSaved = false;
-            terrainNeedsGenerated = false;
-            meshNeedsLight = false;
+            pipeline.Generated(lightable: false);
             return true;
         }
         else
         {
             TerrainGenerator.GenerateChunk(this);
             needsSaved = true;
-            terrainNeedsGenerated = false;
-            meshNeedsLight = true;
         }
+        // Only now, with blocks and starting light in place, may neighbours' passes read this chunk.
+        pipeline.Generated(lightable: true);
         manager.AddToCalculateLightingQueue(this);
         return true;
     }
@@ -66,7 +62,7 @@ public sealed partial class Chunk
     /// <summary>Light worker: lights the chunk once its four horizontal neighbours are generated.</summary>
     public bool CalculateLighting()
     {
-        if (!meshNeedsLight) return true;
+        if (!pipeline.WaitsFor(StreamStage.Light)) return true;
         if (!NeighboursGenerated()) return false;
         LightingManager.CalculateLight(this, false);
         manager.AddToCalculateMeshQueue(this);
@@ -80,19 +76,18 @@ public sealed partial class Chunk
     /// </summary>
     public bool CalculateMesh()
     {
-        if (!meshNeedsCalculated) return true;
+        if (!pipeline.WaitsFor(StreamStage.Calculate)) return true;
         if (!NeighboursReadyForLight()) return false;
         if (meshBuilder is null) manager.GetMeshBuilder(this);
         var set = meshBuilder;
         if (set is null) return false;
-        if (set.onlyDirtySections) return true;
-        if (set.Calculate())
+        if (set.onlyDirtySections || !pipeline.BeginCalculation()) return true;
+        if (set.Calculate()) manager.AddToUpdateQueue(this);
+        else
         {
-            meshNeedsCalculated = false;
-            meshNeedsBuilt = true;
-            manager.AddToUpdateQueue(this);
+            pipeline.NeedsCalculation();
+            manager.AddToCalculateMeshQueue(this);
         }
-        else manager.AddToCalculateMeshQueue(this);
         return true;
     }
 
@@ -141,18 +136,16 @@ public sealed partial class Chunk
 
     BuildResult Rebuild(bool instant)
     {
-        if (!instant && !meshNeedsBuilt) return BuildResult.NothingToApply;
+        if (instant ? terrainNeedsGenerated : !meshNeedsBuilt) return BuildResult.NothingToApply;
         var set = meshBuilder;
         try
         {
             if (!instant)
             {
-                if (meshNeedsLight || meshNeedsCalculated) return BuildResult.NothingToApply;
                 if (set is null)
                 {
                     // Nothing holds its calculated mesh any more: it is calculated again.
-                    meshNeedsCalculated = true;
-                    manager.AddToCalculateMeshQueue(this);
+                    RecalculateLater();
                     return BuildResult.NothingToApply;
                 }
             }
@@ -165,15 +158,10 @@ public sealed partial class Chunk
                 // The set's results are gone; the chunk is calculated afresh rather than dropped.
                 Log.Error("Not in use");
                 ReleaseMeshBuilder();
-                meshNeedsCalculated = true;
-                manager.AddToCalculateMeshQueue(this);
+                RecalculateLater();
                 return BuildResult.NothingToApply;
             }
-            if (instant)
-            {
-                if (!set.Calculate()) return BuildResult.NotReady;
-                meshNeedsCalculated = false;
-            }
+            if (instant && !set.Calculate()) return BuildResult.NotReady;
             if (!meshNeedsBuilt)
             {
                 Log.Error("Shouldn't be happening!");
@@ -184,11 +172,10 @@ public sealed partial class Chunk
             if (!set.Apply())
             {
                 ReleaseMeshBuilder();
-                meshNeedsCalculated = true;
-                manager.AddToCalculateMeshQueue(this);
+                RecalculateLater();
                 return instant ? BuildResult.NotReady : BuildResult.NothingToApply;
             }
-            meshNeedsBuilt = false;
+            pipeline.Built();
             if (spawningFade is { } fade)
             {
                 if (instant) fade.JumpToEnd();
@@ -204,6 +191,12 @@ public sealed partial class Chunk
             Log.Error("Builder: " + set + " Instant: " + manager.playerDedicatedBuilder + " Instant: " + (instant ? "True" : "False") + ", False");
             return BuildResult.NotReady;
         }
+    }
+
+    void RecalculateLater()
+    {
+        pipeline.NeedsCalculation();
+        manager.AddToCalculateMeshQueue(this);
     }
 
     /// <summary>Relights and rebuilds the sections around local height <paramref name="y"/> at once (−1:
@@ -240,7 +233,7 @@ public sealed partial class Chunk
     /// <summary>Marks the chunk for unloading; the main thread removes it from the build queue's ring 1.</summary>
     public void FlagToRemove()
     {
-        needsRemoved = true;
+        pipeline.FlagRemoval();
         spawnPriority = 1;
         manager.AddToUpdateQueue(this);
     }

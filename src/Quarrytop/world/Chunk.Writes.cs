@@ -57,13 +57,7 @@ public sealed partial class Chunk
         if (!updateMesh) return;
         manager.RunNeighbourChunkChecks(this, x, y, z, instant);
         if (instant) RebuildMeshInstantly(y);
-        else if (!meshNeedsLight)
-        {
-            meshNeedsBuilt = false;
-            meshNeedsCalculated = false;
-            meshNeedsLight = true;
-            manager.AddToCalculateLightingQueue(this);
-        }
+        else if (pipeline.NeedsLight()) manager.AddToCalculateLightingQueue(this);
     }
 
     /// <summary>

@@ -12,8 +12,8 @@ namespace Quarrytop;
 /// <remarks>
 /// The arrays are written by the generate worker before the chunk is handed on, and by the main thread
 /// afterwards; entries are single 32-bit values, so a worker reading during a main-thread edit sees the
-/// old or the new value, never a torn one, and the edit queues the chunk again itself. The flags are
-/// volatile for the same reason.
+/// old or the new value, never a torn one, and the edit queues the chunk again itself. Where the chunk
+/// stands in the streaming pipeline is <see cref="pipeline"/>; the flags named after the stages are views of it.
 /// </remarks>
 public sealed partial class Chunk : Component
 {
@@ -23,7 +23,8 @@ public sealed partial class Chunk : Component
     public Vector4[] offsetsAndScale = [];
     public int[] lightValues = [];
     public int[] blockState = [];
-    public volatile bool lightingCalculated;
+    public readonly ChunkPipeline pipeline = new();
+    public bool lightingCalculated => pipeline.HasBeenLit;
     public volatile bool reLightChunk;
     public readonly Chunk?[][] neighbourChunks = [new Chunk?[9], new Chunk?[9], new Chunk?[9]];
     public readonly bool[][] neighbourChunksNull = [new bool[9], new bool[9], new bool[9]];
@@ -31,11 +32,11 @@ public sealed partial class Chunk : Component
     public Biome[] biomeData = [];
     public IntVector3 chunkIndex;
     public IntVector3 regionIndex;
-    public volatile bool terrainNeedsGenerated;
-    public volatile bool meshNeedsLight;
-    public volatile bool meshNeedsCalculated;
-    public volatile bool meshNeedsBuilt;
-    public volatile bool needsRemoved;
+    public bool terrainNeedsGenerated => pipeline.Stage == ChunkStage.Ungenerated;
+    public bool meshNeedsLight => pipeline.Stage is ChunkStage.Generated or ChunkStage.Lighting;
+    public bool meshNeedsCalculated => pipeline.Stage is ChunkStage.Lit or ChunkStage.Calculating;
+    public bool meshNeedsBuilt => pipeline.Stage == ChunkStage.Calculated;
+    public bool needsRemoved => pipeline.IsRemoving;
     public int generateQueueMask;
     public int lightQueueMask;
     public int calculateQueueMask;
@@ -90,7 +91,7 @@ public sealed partial class Chunk : Component
         height = manager.chunkHeight;
         squaredWidth = manager.squaredWidth;
 
-        terrainNeedsGenerated = true;
+        pipeline.Reset();
         this.regionIndex = regionIndex;
         this.chunkIndex = chunkIndex;
         this.spawnPriority = spawnPriority;
@@ -108,7 +109,6 @@ public sealed partial class Chunk : Component
         offsetsAndScale = GC.AllocateArray<Vector4>(length, pinned: true);
         blockState = GC.AllocateArray<int>(length, pinned: true);
         lightValues = GC.AllocateArray<int>(length, pinned: true);
-        needsRemoved = false;
 
         Transform.Position = new Vector3(indexX, indexY, indexZ);
         if (!manager.RegisterChunk(this))
@@ -166,12 +166,8 @@ public sealed partial class Chunk : Component
     public void SetDecorationOffsetAndScale(int x, int y, int z, Vector3 offset, float scale) =>
         offsetsAndScale[x + y * squaredWidth + z * width] = new Vector4(offset, scale);
 
-    public void SetRebuildFlags()
-    {
-        meshNeedsBuilt = true;
-        meshNeedsLight = true;
-        meshNeedsCalculated = true;
-    }
+    /// <summary>Sends the chunk back to be lit, calculated and built again.</summary>
+    public void SetRebuildFlags() => pipeline.NeedsLight();
 
     public override string ToString() => chunkIndex.ToString();
 

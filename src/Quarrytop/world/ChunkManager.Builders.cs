@@ -81,7 +81,7 @@ public sealed partial class ChunkManager
             if (victim is null || chunk.buildingInstantly || chunk.spawnPriority >= maxSpawnRange / 2) return;
             Log.Warning("Builder stolen. If you see this a lot you should up your ChunkManager.MaxMeshBuilders");
             var robbed = victim.chunk!;
-            robbed.meshNeedsCalculated = true;
+            robbed.pipeline.NeedsCalculation();
             robbed.meshBuilder = null;
             AddToCalculateMeshQueue(robbed);
             victim.AssignToChunk(chunk, force: false);

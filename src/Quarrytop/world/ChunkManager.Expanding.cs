@@ -199,11 +199,7 @@ public sealed partial class ChunkManager
         int current = chunk.spawnPriority;
         if (current <= ring && ring - current < 2) return;
         chunk.spawnPriority = ring;
-        var queue = chunk.terrainNeedsGenerated ? generateQueue
-            : chunk.meshNeedsLight ? lightQueue
-            : chunk.meshNeedsCalculated ? calculateQueue
-            : chunk.meshNeedsBuilt ? buildQueue
-            : null;
+        var queue = Enum.GetValues<StreamStage>().Select(Queue).FirstOrDefault(q => chunk.pipeline.WaitsFor(q.stage));
         if (queue is null || chunk.stalled || queue.IsQueuedAtOrBelow(chunk, ring)) return;
         if (!queue.Enqueue(chunk, ring, MaxQueueListLength)) chunk.spawnPriority = current;
     }

@@ -4,10 +4,10 @@ namespace Quarrytop;
 // from any thread; each queue has one consumer (its worker thread, or the main thread for building).
 public sealed partial class ChunkManager
 {
-    public readonly StreamQueue generateQueue = new(StreamStage.Generate, static c => c.terrainNeedsGenerated);
-    public readonly StreamQueue lightQueue = new(StreamStage.Light, static c => c.meshNeedsLight && !c.terrainNeedsGenerated);
-    public readonly StreamQueue calculateQueue = new(StreamStage.Calculate, static c => c.meshNeedsCalculated && !c.terrainNeedsGenerated);
-    public readonly StreamQueue buildQueue = new(StreamStage.Build, static c => c.needsRemoved || (c.meshNeedsBuilt && !c.terrainNeedsGenerated));
+    public readonly StreamQueue generateQueue = new(StreamStage.Generate);
+    public readonly StreamQueue lightQueue = new(StreamStage.Light);
+    public readonly StreamQueue calculateQueue = new(StreamStage.Calculate);
+    public readonly StreamQueue buildQueue = new(StreamStage.Build);
 
     /// <summary>Entry r is the bit of ring r in a chunk's queue masks.</summary>
     public readonly List<int> spawnQueueMasks = [];
@@ -40,34 +40,27 @@ public sealed partial class ChunkManager
     {
         if (LightingManager.Instance is { disableAllLighting: true })
         {
-            chunk.lightingCalculated = true;
-            chunk.meshNeedsLight = false;
-            chunk.meshNeedsCalculated = true;
-            AddToCalculateMeshQueue(chunk);
+            if (chunk.pipeline.SkipLight()) AddToCalculateMeshQueue(chunk);
             return;
         }
-        int ring = RingInUse(chunk);
-        if (chunk.terrainNeedsGenerated || !chunk.meshNeedsLight || lightQueue.IsMarked(chunk, ring)) return;
-        chunk.meshNeedsBuilt = false;
-        lightQueue.Enqueue(chunk, ring);
+        Enqueue(lightQueue, chunk);
     }
 
-    public void AddToCalculateMeshQueue(Chunk chunk)
-    {
-        int ring = RingInUse(chunk);
-        if (chunk.terrainNeedsGenerated || !chunk.meshNeedsCalculated || calculateQueue.IsMarked(chunk, ring)) return;
-        chunk.meshNeedsBuilt = false;
-        calculateQueue.Enqueue(chunk, ring);
-    }
+    public void AddToCalculateMeshQueue(Chunk chunk) => Enqueue(calculateQueue, chunk);
 
     public void AddToUpdateQueue(Chunk chunk) => AddToUpdateQueue(chunk, urgent: false);
 
     /// <summary>Queues a chunk waiting to be built, or to be removed, for the main thread; an urgent one in ring 0.</summary>
     public void AddToUpdateQueue(Chunk chunk, bool urgent)
     {
-        if (!chunk.needsRemoved && !(chunk.meshNeedsBuilt && !chunk.terrainNeedsGenerated)) return;
+        if (!chunk.pipeline.WaitsFor(StreamStage.Build)) return;
         if (urgent) chunk.spawnPriority = 0;
         buildQueue.Enqueue(chunk, RingInUse(chunk));
+    }
+
+    void Enqueue(StreamQueue queue, Chunk chunk)
+    {
+        if (chunk.pipeline.WaitsFor(queue.stage)) queue.Enqueue(chunk, RingInUse(chunk));
     }
 
     /// <summary>The chunk's ring; a priority outside the rings in use becomes ring 0.</summary>

@@ -86,10 +86,10 @@ public sealed partial class ChunkManager
     void FlagNeighbour(Chunk chunk, Direction side, int row, bool instantly)
     {
         var neighbour = GetChunk(chunk.regionIndex, chunk.chunkIndex.Adjacent(side));
-        if (neighbour is null || (neighbour.meshNeedsLight && !instantly)) return;
-        neighbour.meshNeedsLight = true;
+        if (neighbour is null || neighbour.terrainNeedsGenerated) return;
+        bool sentBack = neighbour.pipeline.NeedsLight();
         if (instantly) neighbour.RebuildMeshInstantly(row);
-        else AddToCalculateLightingQueue(neighbour);
+        else if (sentBack) AddToCalculateLightingQueue(neighbour);
     }
 
     /// <summary>Whether parked block writes wait for this chunk index (for tests and diagnostics).</summary>

@@ -28,13 +28,9 @@ public sealed class StreamQueue
     public readonly int[] writeIndex = new int[MaxRings];
     public readonly int[] cursors = new int[MaxRings];
     readonly Lock[] ringLocks = new Lock[MaxRings];
-    readonly Func<Chunk, bool> waiting;
-
-    /// <param name="waiting">Whether a chunk still needs this stage; a chunk that does is never dropped.</param>
-    public StreamQueue(StreamStage stage, Func<Chunk, bool> waiting)
+    public StreamQueue(StreamStage stage)
     {
         this.stage = stage;
-        this.waiting = waiting;
         for (int ring = 0; ring < MaxRings; ring++)
         {
             grid[0, ring] = new LockedList<Chunk>();
@@ -95,7 +91,7 @@ public sealed class StreamQueue
     public void PassOver(Chunk chunk, int ring)
     {
         Unmark(chunk, ring);
-        if (!chunk.IsAlive() || !waiting(chunk)) return;
+        if (!chunk.IsAlive() || !chunk.pipeline.WaitsFor(stage)) return;
         int target = chunk.spawnPriority;
         if ((uint)target < MaxRings && target != ring) Enqueue(chunk, target);
     }

@@ -28,8 +28,7 @@ public sealed class LayeringTests
     static readonly (string From, string To)[] StillToUndo =
     [
         ("world", "items"), ("world", "items/events"), ("world", "meshing"), ("world", "persistence"),
-        ("world", "player"), ("world", "worldgen"), ("meshing", "items"), ("persistence", "creatures"),
-        ("worldgen", "creatures"), ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
+        ("world", "player"), ("world", "worldgen"), ("meshing", "items"), ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
     ];
 
     static int Layer(string folder)

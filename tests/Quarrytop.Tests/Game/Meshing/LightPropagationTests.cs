@@ -110,7 +110,8 @@ public class LightPropagationTests
         var chunk = light.AddChunk(0, 0, 0);
         Array.Fill(chunk.lightValues, 16);  // lit while it was open to the sky
         light.Fill(chunk, BlockType.Stone, 0, 12, 0, 15, 12, 15);
-        (chunk.lightingCalculated, chunk.reLightChunk, chunk.meshNeedsLight) = (lightingCalculated, reLightChunk, true);
+        chunk.pipeline.Enter(ChunkStage.Generated, lit: lightingCalculated);
+        chunk.reLightChunk = reLightChunk;
 
         LightingManager.CalculateLight(chunk, true);
 
@@ -129,7 +130,7 @@ public class LightPropagationTests
         var broken = light.AddChunk(0, 0, 0);
         var other = light.AddChunk(5, 0, 0);
         light.Set(broken, 3, 3, 3, (BlockType)200);
-        broken.lightingCalculated = true;
+        broken.pipeline.Enter(ChunkStage.Generated, lit: true);
 
         Assert.Throws<IndexOutOfRangeException>(() => LightingManager.CalculateLight(broken, false));
 

@@ -89,7 +89,7 @@ public class PoolTests
         chunks[30].spawnPriority = 7;
         chunks[40].spawnPriority = 6;
         Assert.True(chunks[20].meshBuilder!.Calculate()); // calculated: waits for the main thread to build it
-        chunks[30].meshNeedsBuilt = true;
+        chunks[30].pipeline.Enter(ChunkStage.Calculated);
         var asking = world.AddChunk(0, 1, 0);
 
         world.Manager.GetMeshBuilder(asking);

@@ -74,7 +74,7 @@ public sealed class ExpandTests
         var manager = world.Manager;
         var chunk = world.AddChunk(1, 4, 1, ring: held);
         world.EmptyQueues();
-        chunk.meshNeedsCalculated = true;
+        chunk.pipeline.Enter(ChunkStage.Lit);
         chunk.stalled = stalled;
         if (queuedIn >= 0) manager.calculateQueue.Enqueue(chunk, queuedIn);
 
@@ -87,18 +87,18 @@ public sealed class ExpandTests
     }
 
     [Theory]
-    // what the chunk waits for; the queue it is put in
-    [InlineData(true, true, true, true, StreamStage.Generate)]
-    [InlineData(false, true, true, true, StreamStage.Light)]
-    [InlineData(false, false, true, true, StreamStage.Calculate)]
-    [InlineData(false, false, false, true, StreamStage.Build)]
-    public void AMovedChunkIsQueuedForTheEarliestStageItWaitsFor(bool generate, bool light, bool calculate, bool build, StreamStage stage)
+    // where the chunk stands; the queue it is put in
+    [InlineData(ChunkStage.Ungenerated, StreamStage.Generate)]
+    [InlineData(ChunkStage.Generated, StreamStage.Light)]
+    [InlineData(ChunkStage.Lit, StreamStage.Calculate)]
+    [InlineData(ChunkStage.Calculated, StreamStage.Build)]
+    public void AMovedChunkIsQueuedForTheStageItWaitsFor(ChunkStage standing, StreamStage stage)
     {
         using var world = new StreamFixture();
         var manager = world.Manager;
-        var chunk = world.AddChunk(1, 4, 1, generated: !generate, ring: 4);
+        var chunk = world.AddChunk(1, 4, 1, ring: 4);
         world.EmptyQueues();
-        (chunk.meshNeedsLight, chunk.meshNeedsCalculated, chunk.meshNeedsBuilt) = (light, calculate, build);
+        chunk.pipeline.Enter(standing);
 
         manager.RequestChunk(new IntVector3(1, 4, 1), AtOrigin, 1);
 
@@ -129,7 +129,7 @@ public sealed class ExpandTests
         var manager = world.Manager;
         var chunk = world.AddChunk(1, 4, 1, ring: 3);
         world.EmptyQueues();
-        chunk.meshNeedsCalculated = true;
+        chunk.pipeline.Enter(ChunkStage.Lit);
         manager.calculateQueue.Enqueue(chunk, 3);
         var filler = Bare();
         var half = manager.calculateQueue.WriteHalf(1);

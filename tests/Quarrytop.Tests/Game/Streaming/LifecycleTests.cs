@@ -137,7 +137,7 @@ public sealed class LifecycleTests
             if (side != missing) world.AddChunk(at.x, at.y, at.z);
             else if (ungeneratedInstead) world.AddChunk(at.x, at.y, at.z, generated: false);
         }
-        chunk.meshNeedsLight = true;
+        chunk.pipeline.Enter(ChunkStage.Generated);
         world.EmptyQueues();
 
         bool lit = chunk.CalculateLighting();
@@ -167,8 +167,9 @@ public sealed class LifecycleTests
             bool isLeft = side == Direction.Left;
             if (isLeft && state == NeighbourState.Missing) continue;
             var neighbour = world.AddChunk(at.x, at.y, at.z, generated: !isLeft || state != NeighbourState.Ungenerated, ring: 3);
-            neighbour.lightingCalculated = !isLeft || state == NeighbourState.Lit;
-            neighbour.meshNeedsLight = isLeft && state == NeighbourState.WaitingForLight;
+            if (state != NeighbourState.Ungenerated || !isLeft)
+                neighbour.pipeline.Enter(isLeft && state == NeighbourState.WaitingForLight ? ChunkStage.Generated : ChunkStage.Built,
+                    lit: !isLeft || state == NeighbourState.Lit);
             if (isLeft) left = neighbour;
         }
         world.EmptyQueues();
@@ -257,8 +258,7 @@ public sealed class BuildStepTests
         Assert.True(chunk.meshFilters[0]!.Mesh!.VertexCount > 0);
 
         Assert.True(chunk.CustomUpdate());
-        chunk.meshNeedsBuilt = true;
-        chunk.meshNeedsLight = true;
+        chunk.pipeline.Enter(ChunkStage.Generated);
         Assert.True(chunk.CustomUpdate());
         Assert.Equal(1, world.Manager.ChunksSpawned);
         Assert.Empty(world.Errors);
@@ -271,7 +271,7 @@ public sealed class BuildStepTests
         var chunk = StoneChunk(world, ring: 3);
         world.Manager.GetMeshBuilder(chunk);
         var set = chunk.meshBuilder!;
-        chunk.meshNeedsBuilt = true; // waiting to be built, but the set holds nothing calculated
+        chunk.pipeline.Enter(ChunkStage.Calculated); // waiting to be built, but the set holds nothing calculated
 
         Assert.True(chunk.CustomUpdate());
 
@@ -289,7 +289,7 @@ public sealed class BuildStepTests
     {
         using var world = SmallWorld();
         var chunk = StoneChunk(world, ring: 2);
-        chunk.meshNeedsBuilt = true;
+        chunk.pipeline.Enter(ChunkStage.Calculated);
 
         Assert.True(chunk.CustomUpdate());
 

@@ -8,7 +8,7 @@ namespace Quarrytop.Tests.Game.Streaming;
 [Collection("Engine")]
 public sealed class QueueTests
 {
-    static StreamQueue LightQueue(Func<Chunk, bool>? waiting = null) => new(StreamStage.Light, waiting ?? (_ => true));
+    static StreamQueue LightQueue() => new(StreamStage.Light);
 
     [Fact]
     public void AChunkEntersARingOnceAndCanStillEnterAnother()
@@ -99,8 +99,9 @@ public sealed class QueueTests
     public void PassingOverClearsTheBitAndMovesAWaitingChunkToTheRingOfItsPriority(bool waiting, bool destroyed, int priority, bool alreadyThere, int endsIn)
     {
         using var world = new StreamFixture();
-        var queue = LightQueue(_ => waiting);
+        var queue = LightQueue();
         var chunk = Bare(ring: 2);
+        if (!waiting) chunk.pipeline.Enter(ChunkStage.Built);
         queue.Enqueue(chunk, 2);
         if (alreadyThere) queue.Enqueue(chunk, priority);
         Assert.True(queue.TakeWork(2));
@@ -208,15 +209,16 @@ public sealed class QueueTests
         Assert.Equal(0, queue.TotalPending());
     }
 
-    // The entries of the light, calculate and build queues, each with the flag that makes a chunk wait for it.
+    // The entries of the light, calculate and build queues, each with the stage that makes a chunk wait for it.
     public static TheoryData<StreamStage> RingedStages => new() { StreamStage.Light, StreamStage.Calculate, StreamStage.Build };
 
-    static void MakeWaitFor(Chunk chunk, StreamStage stage)
-    {
-        chunk.meshNeedsLight = stage == StreamStage.Light;
-        chunk.meshNeedsCalculated = stage == StreamStage.Calculate;
-        chunk.meshNeedsBuilt = stage == StreamStage.Build;
-    }
+    static void MakeWaitFor(Chunk chunk, StreamStage stage) =>
+        chunk.pipeline.Enter(stage switch
+        {
+            StreamStage.Light => ChunkStage.Generated,
+            StreamStage.Calculate => ChunkStage.Lit,
+            _ => ChunkStage.Calculated,
+        });
 
     static void Enter(ChunkManager manager, Chunk chunk, StreamStage stage)
     {
@@ -256,8 +258,7 @@ public sealed class QueueTests
     public void EntriesRefuseUngeneratedChunks(StreamStage stage)
     {
         using var world = new StreamFixture();
-        var chunk = world.AddChunk(0, 0, 0, generated: false, ring: 3);
-        MakeWaitFor(chunk, stage);
+        var chunk = world.AddChunk(0, 0, 0, generated: false, ring: 3); // waits for generation alone
 
         Enter(world.Manager, chunk, stage);
 
@@ -277,7 +278,7 @@ public sealed class QueueTests
             AssertQueuedIn(manager.Queue(stage), idle);
 
         var leaving = world.AddChunk(1, 0, 0, generated: false, ring: 2);
-        leaving.needsRemoved = true;
+        leaving.pipeline.FlagRemoval();
         manager.AddToUpdateQueue(leaving);
         AssertQueuedIn(manager.buildQueue, leaving, 2);
     }
@@ -288,7 +289,7 @@ public sealed class QueueTests
         using var world = new StreamFixture();
         var manager = world.Manager;
         var urgent = world.AddChunk(0, 0, 0, ring: 5);
-        urgent.needsRemoved = true;
+        urgent.pipeline.FlagRemoval();
         var flagged = world.AddChunk(1, 0, 0, ring: 5);
 
         manager.AddToUpdateQueue(urgent, urgent: true);
@@ -306,8 +307,7 @@ public sealed class QueueTests
         using var world = new StreamFixture(lightingDisabled: true);
         var manager = world.Manager;
         var chunk = world.AddChunk(0, 0, 0, ring: 3);
-        chunk.meshNeedsLight = true;
-        chunk.meshNeedsBuilt = true;
+        chunk.pipeline.Enter(ChunkStage.Generated);
 
         manager.AddToCalculateLightingQueue(chunk);
 
@@ -324,8 +324,7 @@ public sealed class QueueTests
     {
         using var world = new StreamFixture();
         var chunk = world.AddChunk(0, 0, 0, ring: 1);
-        chunk.meshNeedsLight = true;
-        chunk.meshNeedsBuilt = true;
+        chunk.pipeline.Enter(ChunkStage.Generated);
 
         world.Manager.AddToCalculateLightingQueue(chunk);
 

@@ -9,8 +9,8 @@ public sealed class QueueWorkerTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    /// <summary>A light queue of the test's own, in which every chunk counts as waiting.</summary>
-    static StreamQueue NewQueue() => new(StreamStage.Light, _ => true);
+    /// <summary>A light queue of the test's own; bare chunks wait for light.</summary>
+    static StreamQueue NewQueue() => new(StreamStage.Light);
 
     /// <summary>
     /// A queue worker on a thread of its own, with a step that records every call (chunk and ring) and

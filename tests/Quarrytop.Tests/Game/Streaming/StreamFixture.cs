@@ -37,11 +37,12 @@ public sealed class StreamFixture : IDisposable
         return chunk;
     }
 
-    /// <summary>A chunk component that was never initialised: enough for a queue, which only reads its
-    /// masks, priority and liveness.</summary>
+    /// <summary>A chunk component that was never initialised, waiting for light: enough for a queue, which
+    /// only reads its masks, priority, stage and liveness.</summary>
     public static Chunk Bare(int ring = 0)
     {
         var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
+        chunk.pipeline.Enter(ChunkStage.Generated);
         chunk.spawnPriority = ring;
         return chunk;
     }

@@ -185,7 +185,7 @@ public class BorderAccessTests
         var bottom = world.AddChunk(0, -1, 0);
         var back = world.AddChunk(0, 0, -1);
         var right = world.AddChunk(1, 0, 0);
-        chunk.meshNeedsBuilt = chunk.meshNeedsCalculated = true;
+        chunk.pipeline.Enter(ChunkStage.Calculated);
 
         chunk.SetBlock(new IntVector3(0, 0, 0), BlockType.Stone, updateMesh: true);
 

@@ -65,7 +65,7 @@ public sealed class WorldFixture : IDisposable
         var regionIndex = RegionData.Instance!.ChunkIndexToRegion(region, ref chunkIndex);
         var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
         chunk.Initialise(regionIndex, chunkIndex, 0);
-        chunk.terrainNeedsGenerated = !generated;
+        if (generated) chunk.pipeline.Enter(ChunkStage.Built);
         return chunk;
     }
 

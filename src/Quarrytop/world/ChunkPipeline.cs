@@ -1,0 +1,125 @@
+namespace Quarrytop;
+
+/// <summary>Where a chunk stands on its way from nothing to drawn meshes, in pipeline order.</summary>
+public enum ChunkStage
+{
+    /// <summary>Created; its blocks are neither loaded nor generated. Waits in the generate queue.</summary>
+    Ungenerated,
+
+    /// <summary>Blocks loaded or generated; waits for a light pass in the light queue.</summary>
+    Generated,
+
+    /// <summary>A light pass is running.</summary>
+    Lighting,
+
+    /// <summary>Lit; waits for its mesh calculation in the calculate queue.</summary>
+    Lit,
+
+    /// <summary>A mesh calculation is running.</summary>
+    Calculating,
+
+    /// <summary>Calculated; waits for the main thread to apply the mesh, in the build queue.</summary>
+    Calculated,
+
+    /// <summary>Nothing pending: the meshes are applied, or the chunk lies above the terrain and is never lit or meshed.</summary>
+    Built,
+}
+
+/// <summary>
+/// A chunk's place in the streaming pipeline as one value: its <see cref="ChunkStage"/>, whether it was ever
+/// lit, and whether it is being removed (which overlays any stage: a chunk removed before it was generated
+/// must still be known as ungenerated). Every transition is here, each from the stages it may leave, so a
+/// worker finishing a pass on a chunk that a block write has sent back meanwhile changes nothing, and the
+/// chunk goes round again. The readiness of a chunk for each queue is decided here too.
+/// </summary>
+/// <remarks>Any thread: every change is one compare-and-swap of the packed value.</remarks>
+public sealed class ChunkPipeline
+{
+    const int StageMask = 0xFF;
+    const int LitBit = 1 << 8;
+    const int RemovingBit = 1 << 9;
+
+    int state;
+
+    public ChunkStage Stage => (ChunkStage)(Volatile.Read(ref state) & StageMask);
+
+    /// <summary>A light pass has finished at least once.</summary>
+    public bool HasBeenLit => (Volatile.Read(ref state) & LitBit) != 0;
+
+    public bool IsRemoving => (Volatile.Read(ref state) & RemovingBit) != 0;
+
+    /// <summary>Whether the chunk waits for the queue's stage: the queues keep such a chunk and take no other.</summary>
+    public bool WaitsFor(StreamStage queue) => queue switch
+    {
+        StreamStage.Generate => Stage == ChunkStage.Ungenerated,
+        StreamStage.Light => Stage == ChunkStage.Generated,
+        StreamStage.Calculate => Stage == ChunkStage.Lit,
+        _ => IsRemoving || Stage == ChunkStage.Calculated,
+    };
+
+    /// <summary>A fresh chunk: ungenerated, never lit, not being removed.</summary>
+    public void Reset() => Volatile.Write(ref state, (int)ChunkStage.Ungenerated);
+
+    /// <summary>The blocks are in place; a chunk that will never be lit (above the terrain) has nothing more to do.</summary>
+    public bool Generated(bool lightable) =>
+        Move(1 << (int)ChunkStage.Ungenerated, lightable ? ChunkStage.Generated : ChunkStage.Built);
+
+    /// <summary>A light pass starts (the light worker's, for a generated chunk, or an instant rebuild's, at any stage).</summary>
+    public bool BeginLight() => Move(AnyWithBlocks, ChunkStage.Lighting);
+
+    /// <summary>The pass ran; unless a block write sent the chunk back meanwhile, it now waits for its mesh.</summary>
+    public void EndLight()
+    {
+        Interlocked.Or(ref state, LitBit);
+        Move(1 << (int)ChunkStage.Lighting, ChunkStage.Lit);
+    }
+
+    /// <summary>The pass threw: the chunk waits for light again.</summary>
+    public void LightFailed() => Move(1 << (int)ChunkStage.Lighting, ChunkStage.Generated);
+
+    /// <summary>With all lighting switched off a generated chunk counts as lit at once.</summary>
+    public bool SkipLight()
+    {
+        if (!Move(1 << (int)ChunkStage.Generated, ChunkStage.Lit)) return false;
+        Interlocked.Or(ref state, LitBit);
+        return true;
+    }
+
+    /// <summary>The calculate worker takes the chunk.</summary>
+    public bool BeginCalculation() => Move(1 << (int)ChunkStage.Lit, ChunkStage.Calculating);
+
+    /// <summary>A mesh-builder set holds the chunk's finished mesh; refused when a block write sent the chunk
+    /// back to light meanwhile, so the stale mesh is never applied.</summary>
+    public bool Calculated() => Move(Settled, ChunkStage.Calculated);
+
+    /// <summary>The mesh was applied on the main thread.</summary>
+    public bool Built() => Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built);
+
+    /// <summary>Its blocks changed: the chunk is lit again and the rest follows. True when it was not already
+    /// waiting for light, so the caller queues it; a chunk without blocks yet is left as it is.</summary>
+    public bool NeedsLight() => Move(AnyWithBlocks & ~(1 << (int)ChunkStage.Generated), ChunkStage.Generated);
+
+    /// <summary>Its calculated mesh is lost (no set holds it, or applying failed): the chunk is calculated
+    /// again. A chunk waiting for light keeps waiting for light.</summary>
+    public bool NeedsCalculation() => Move(Settled, ChunkStage.Lit);
+
+    public void FlagRemoval() => Interlocked.Or(ref state, RemovingBit);
+
+    /// <summary>Puts a chunk of a world assembled by hand (a test world) straight into a stage.</summary>
+    public void Enter(ChunkStage stage, bool lit = false) =>
+        Volatile.Write(ref state, (Volatile.Read(ref state) & RemovingBit) | (lit ? LitBit : 0) | (int)stage);
+
+    // Stages as bit sets, for the stages a transition may leave.
+    const int AnyWithBlocks = ~(1 << (int)ChunkStage.Ungenerated) & 0x7F;
+    const int Settled = 1 << (int)ChunkStage.Lit | 1 << (int)ChunkStage.Calculating | 1 << (int)ChunkStage.Calculated | 1 << (int)ChunkStage.Built;
+
+    bool Move(int from, ChunkStage to)
+    {
+        while (true)
+        {
+            int current = Volatile.Read(ref state);
+            if ((from & (1 << (current & StageMask))) == 0) return false;
+            if (Interlocked.CompareExchange(ref state, (current & ~StageMask) | (int)to, current) == current) return true;
+        }
+    }
+}
