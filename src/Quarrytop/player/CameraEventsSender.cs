@@ -13,7 +13,7 @@ namespace Quarrytop;
 /// to that block's handler; holds the table of handlers, one per block event type. Disabled until the
 /// player gets control. Main thread.
 /// </summary>
-public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>
+public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>, IBlockEvents
 {
     public float interactionRange = 4;
 
@@ -33,6 +33,8 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>
     {
         if (selectedBlockMesh is not null) BlockEventHandler.selectionBoxScale = selectedBlockMesh.Transform.LocalScale.X;
         eventData = CreateHandlers();
+        // The world's block rules reach the handlers through the database.
+        if (BlockDatabase.Instance is { } database) database.blockEvents = this;
         BlockEventHandler.ResetSharedState();
         Enabled = false;
         InitialiseMasks();
@@ -69,6 +71,16 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>
         if (block.type == BlockType.Last || (uint)block.eventType >= (uint)eventData.Length) return null;
         return eventData[(int)block.eventType];
     }
+
+    public int PlacingFacing() => Player.Instance?.GetDirectionFacing(true) ?? (int)Direction.Top;
+
+    public bool CanPlace(Block block, BlockRef blockRef) => GetEventsForBlock(block)?.CanBePlaced(blockRef) ?? true;
+
+    public void OnPlaced(Block block, BlockRef blockRef) => GetEventsForBlock(block)?.OnPlaced(block, blockRef);
+
+    public void OnBlockSet(Block block, BlockRef blockRef) => GetEventsForBlock(block)?.OnBlockSet(blockRef);
+
+    public void OnDestroyed(BlockRef blockRef, Block broken) => GetEventsForBlock(blockRef.GetBlock())?.OnDestroyed(blockRef, broken);
 
     public BlockRef? RayCastBlocks(Ray ray, float range, bool worldAndMobsOnly) => RayCastBlocks(ray.Origin, ray.Direction, range, worldAndMobsOnly);
 

@@ -22,11 +22,12 @@ public sealed partial class Block
     {
         if (type == BlockType.Uncalculated || blockRef.chunk is not { } chunk) return false;
         var current = blockRef.GetBlock();
-        var placed = BlockDatabase.Instance!.GetBlock(type);
-        int facing = Player.Instance?.GetDirectionFacing(true) ?? (int)Direction.Top;
+        var database = BlockDatabase.Instance!;
+        var placed = database.GetBlock(type);
+        var events = database.blockEvents;
+        int facing = events?.PlacingFacing() ?? (int)Direction.Top;
         if (type == BlockType.Torch && facing >= 0 && blockRef.AreSidesOpen()) facing = (int)Direction.Bottom;
-        // A door needs the cell above for its upper half.
-        if (placed.eventType == BlockEventType.Door && !DoorBlockEvents.HasRoomAbove(blockRef)) return false;
+        if (events is not null && !events.CanPlace(placed, blockRef)) return false;
 
         var p = blockRef.index;
         if (current.isDecoration)
@@ -48,7 +49,7 @@ public sealed partial class Block
             }
         }
         if (blockRef.GetBlockType() != type) return false;
-        CameraEventsSender.Instance?.GetEventsForBlock(placed)?.OnPlaced(placed, blockRef);
+        events?.OnPlaced(placed, blockRef);
         return true;
     }
 
@@ -57,7 +58,8 @@ public sealed partial class Block
     {
         var p = blockRef.index;
         blockRef.chunk!.SetBlock(p.x, p.y, p.z, type, updateMesh: true, instant: true, overwrite, carve: false);
-        CameraEventsSender.Instance?.GetEventsForBlock(BlockDatabase.Instance!.GetBlock(type))?.OnBlockSet(blockRef);
+        var database = BlockDatabase.Instance!;
+        database.blockEvents?.OnBlockSet(database.GetBlock(type), blockRef);
     }
 
     /// <summary>
@@ -69,8 +71,7 @@ public sealed partial class Block
     {
         var chunk = blockRef.chunk!;
         var p = blockRef.index;
-        var handlers = CameraEventsSender.Instance;
-        handlers?.GetEventsForBlock(blockRef.GetBlock())?.OnDestroyed(blockRef, this);
+        BlockDatabase.Instance!.blockEvents?.OnDestroyed(blockRef, this);
 
         if (chunk.CheckForWater(p)) replacement = chunk.CheckForAir(p) ? BlockType.PlayerPlacedWater : BlockType.Water;
         // A block placed into a decoration's cell holds up what stands on it; only an open cell lets it fall.
@@ -89,10 +90,8 @@ public sealed partial class Block
         var kind = chunk.GetBlockType(p.x, p.y + 1, p.z);
         if (!database.GetBlock(kind).affectedByGravity || ChunkManager.Instance!.fallingBlocksProtoform is not { } template) return;
 
-        var falling = template.Instantiate(chunk.BlockIndexToPosition(p.x, p.y + 1, p.z), Quaternion.Identity).GetComponent<FallingBlocks>()
-            ?? throw new InvalidOperationException("the falling blocks template makes no FallingBlocks component");
-        (falling.targetChunkX, falling.targetChunkZ) = (chunk.indexX, chunk.indexZ);
-        (falling.startingBlockX, falling.startingBlockZ) = (p.x, p.z);
+        var falling = template.Instantiate(chunk.BlockIndexToPosition(p.x, p.y + 1, p.z), Quaternion.Identity).GetComponent<IFallingRun>()
+            ?? throw new InvalidOperationException("the falling blocks template makes nothing that carries a falling run");
 
         var kinds = new List<BlockType>();
         int b = p.y;
@@ -105,7 +104,7 @@ public sealed partial class Block
         }
         // The top of the run may lie in sections, or in a chunk above, that the break's own rebuild does not reach.
         chunk.SetBlock(p.x, b, p.z, replacement, updateMesh: true, instant: true, overwrite: true, carve: false);
-        falling.Carry([.. kinds]);
+        falling.Carry(chunk, p.x, p.z, [.. kinds]);
     }
 
     static void RecheckWaterAround(Chunk chunk, IntVector3 p)

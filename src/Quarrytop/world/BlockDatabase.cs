@@ -10,6 +10,9 @@ namespace Quarrytop;
 public sealed class BlockDatabase : SingletonComponent<BlockDatabase>
 {
     public Block[] blocks = [];
+
+    /// <summary>What placing, setting and breaking mean beyond the cell; null where no one handles blocks (a bare test world).</summary>
+    public IBlockEvents? blockEvents;
     public CustomMeshData[] customMeshData = [];
     public BlockSubType[] blockSubTypes = [];
 

@@ -70,6 +70,9 @@ public class BlockEventHandler
 
     public virtual void OnBlockSet(BlockRef blockRef) { }
 
+    /// <summary>Whether a block of this kind fits at the reference.</summary>
+    public virtual bool CanBePlaced(BlockRef blockRef) => true;
+
     /// <summary>Spawns the broken block's drops; a decoration standing on it goes too, with its own drops.</summary>
     public virtual void OnDestroyed(BlockRef blockRef, Block block)
     {

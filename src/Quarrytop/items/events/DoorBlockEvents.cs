@@ -19,8 +19,8 @@ public class DoorBlockEvents : BlockEventHandler
         (Direction.Left, Direction.Right), (Direction.Right, Direction.Left),
     ];
 
-    /// <summary>Whether the cell above is empty, so the door's upper half fits.</summary>
-    public static bool HasRoomAbove(BlockRef blockRef)
+    /// <summary>A door needs the cell above empty for its upper half.</summary>
+    public override bool CanBePlaced(BlockRef blockRef)
     {
         var p = blockRef.index;
         return blockRef.chunk!.GetBlockType(p.x, p.y + 1, p.z) == BlockType.Air;

@@ -9,7 +9,7 @@ namespace Quarrytop;
 /// A column of blocks falling out of a chunk as one physical object. Its origin is the centre of the
 /// bottom block; it turns back into blocks when it lands on the chunk it came from. Not saved. Main thread.
 /// </summary>
-public sealed class FallingBlocks : Component
+public sealed class FallingBlocks : Component, IFallingRun
 {
     // Narrower than a cell, so the column slides down its own shaft without touching the walls.
     const float ColumnRadius = 0.45f;
@@ -21,6 +21,13 @@ public sealed class FallingBlocks : Component
     public int startingBlockZ;
 
     bool landed;
+
+    public void Carry(Chunk home, int x, int z, BlockType[] kinds)
+    {
+        (targetChunkX, targetChunkZ) = (home.indexX, home.indexZ);
+        (startingBlockX, startingBlockZ) = (x, z);
+        Carry(kinds);
+    }
 
     /// <summary>Takes the falling kinds, bottom first: they are drawn, and the collider is fitted to the column.</summary>
     public void Carry(BlockType[] kinds)
