@@ -42,11 +42,7 @@ public sealed partial class Block
             chunk.SetBlock(p.x, p.y, p.z, type, updateMesh: false, instant: false, overwrite: true, carve: false);
             chunk.needsSaved = true;
             chunk.SetBlockDirection(p.x, p.y, p.z, (Direction)facing);
-            if (rebuild)
-            {
-                chunk.RebuildMeshInstantly(p.y);
-                ChunkManager.Instance!.RunNeighbourChunkChecks(chunk, p.x, p.y, p.z, instantly: true);
-            }
+            if (rebuild) chunk.RebuildAfterWrite(p.x, p.y, p.z, instant: true);
         }
         if (blockRef.GetBlockType() != type) return false;
         events?.OnPlaced(placed, blockRef);

@@ -54,10 +54,19 @@ public sealed partial class Chunk
         else SetBlockSimple(index, type, overwrite);
 
         needsSaved = true;
-        if (!updateMesh) return;
-        manager.RunNeighbourChunkChecks(this, x, y, z, instant);
+        if (updateMesh) RebuildAfterWrite(x, y, z, instant);
+    }
+
+    /// <summary>
+    /// The rebuild after a write at local (x, y, z), for every writer: this chunk and the neighbours sharing
+    /// the changed face are rebuilt at once (<paramref name="instant"/>) or queued for light and meshing.
+    /// This chunk goes first, so the neighbours' light passes read its new light.
+    /// </summary>
+    public void RebuildAfterWrite(int x, int y, int z, bool instant)
+    {
         if (instant) RebuildMeshInstantly(y);
         else if (pipeline.NeedsLight()) manager.AddToCalculateLightingQueue(this);
+        manager.RunNeighbourChunkChecks(this, x, y, z, instant);
     }
 
     /// <summary>
