@@ -14,7 +14,9 @@ namespace Quarrytop;
 /// The world scene: the save store and game data, the world's managers, the streaming chunk manager, the
 /// sun and the player with its camera, created in the order they must start.
 /// </summary>
-static class MainScene
+/// <remarks>This is the one place the world scene and its values are put together: the test worlds and the
+/// benchmarks build from its parts and read its values, so a change here reaches them.</remarks>
+static partial class MainScene
 {
     public const string Name = "Main Scene";
 
@@ -26,35 +28,19 @@ static class MainScene
     public static Vector3 NewWorldPosition(int regionSize, int chunkWidth) =>
         new(regionSize / 2 * chunkWidth + chunkWidth / 2, 0, regionSize / 2 * chunkWidth + chunkWidth / 2);
 
-    /// <summary>The camera's height above the body's centre.</summary>
-    public const float EyeHeight = 0.7f;
-
     public static void Build(GameContent content)
     {
-        var game = new SceneObject("Game");
-        game.AddComponent<Threading>();
-        game.AddComponent<Saving>();
-        game.AddComponent<GameData>();
-
-        var world = new SceneObject("World");
-        world.AddComponent<WorldSettings>();
-        var regions = world.AddComponent<RegionData>();
-        world.AddComponent<SaveLoadChunks>();
-        WorldParts.AddBlockDatabase(world, content.Blocks);
-        content.Biomes.Fill(world.AddComponent<BiomeManager>());
+        AddGame();
+        var setup = WorldSetup.Shipped(content);
+        var world = AddWorld(setup);
         var art = ItemArt.Build(content.Blocks);
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
 
         var player = new SceneObject("Player");
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.SetParent(player.Transform, worldPositionStays: false);
-        camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        var view = camera.AddComponent<Camera>();
-        view.BackgroundColor = GameScenes.SkyColor;
-        var pitch = camera.AddComponent<MouseLook>();
-        pitch.axes = RotationAxes.MouseY;
+        var (view, pitch) = AddCamera(player);
+        var camera = view.SceneObject;
 
         var lighting = world.AddComponent<LightingManager>();
         (lighting.mainCamera, lighting.mainDirectionalLight) = (view, sun);
@@ -62,7 +48,7 @@ static class MainScene
         lighting.startingTime = lighting.dayTimeDuration / 4;
 
         var chunks = new SceneObject("Chunks");
-        var manager = world.AddComponent<ChunkManager>();
+        var manager = AddChunkManager(world, setup);
         manager.chunkMaterials = art.chunkMaterials;
         manager.fallingBlocksProtoform = FallingBlocksTemplate.Create(art.looseBlockMaterials);
         manager.chunkParent = chunks.Transform;
@@ -79,18 +65,10 @@ static class MainScene
         (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
         AddCameraEvents(camera, art);
 
-        player.Transform.Position = NewWorldPosition(regions.regionSize, manager.chunkWidth);
-        var body = player.AddComponent<CharacterController>();
-        (body.Height, body.Radius, body.StepOffset, body.SlopeLimit, body.SkinWidth) = (1.8f, 0.35f, 0.55f, 45f, 0.05f);
-        var motor = player.AddComponent<CharacterMotor>();
-        motor.Enabled = false; // the player switches it on when it gets control
-        motor.swimming.enabled = false;
-        motor.swimming.swimmingGravity = SwimmingGravity;
-        motor.climbing.speed = ClimbingSpeed;
-        player.AddComponent<FPSInputController>().canClimbHigher = static () => Player.Instance?.CanClimbHigher() == true;
-        var flying = player.AddComponent<FlyingControls>(); // starts before the player
-        player.AddComponent<BodyMovement>();
-        var yaw = player.AddComponent<MouseLook>();
+        player.Transform.Position = NewWorldPosition(world.GetComponent<RegionData>()!.regionSize, manager.chunkWidth);
+        AddBody(player);
+        var (motor, input, flying, _, yaw) = AddMovement(player);
+        input.canClimbHigher = static () => Player.Instance?.CanClimbHigher() == true;
         // The cell the body's centre stands in is the one that makes it swim or climb.
         var bodyPoint = new SceneObject("Body Point");
         bodyPoint.Transform.SetParent(player.Transform, worldPositionStays: false);
@@ -150,9 +128,6 @@ static class MainScene
 
     /// <summary>Hunger per squared unit walked; swimming costs the food manager's own default.</summary>
     const float WalkingHungerPerSquaredUnit = -0.005f;
-
-    /// <summary>How fast the body sinks in water, and climbs a ladder (units per second per fixed step).</summary>
-    const float SwimmingGravity = 2f, ClimbingSpeed = 100f;
 
     /// <summary>The HUD's four bars; they hold their values until the HUD is drawn.</summary>
     static void AddHud()

@@ -16,17 +16,11 @@ public sealed class SavedWorld : IDisposable
     public SavedWorld(int? slot = 0)
     {
         if (slot is { } chosen) Prefs.SetInt(Saving.CurrentSaveFile, chosen);
+        var setup = new WorldSetup { Blocks = WorldFixture.TestBlocks(), Stream = false };
         Scene = new SceneHarness(() =>
         {
-            var world = new SceneObject("World");
-            world.AddComponent<WorldSettings>();
-            world.AddComponent<RegionData>();
-            world.AddComponent<BlockDatabase>().blocks = WorldFixture.TestBlocks();
-            world.AddComponent<ChunkManager>().streamWorld = false;
-            world.AddComponent<SaveLoadChunks>();
-            var game = new SceneObject("Game");
-            game.AddComponent<Saving>();
-            game.AddComponent<GameData>();
+            MainScene.AddGame();
+            MainScene.AddChunkManager(MainScene.AddWorld(setup), setup);
         });
         Scene.Step();
     }

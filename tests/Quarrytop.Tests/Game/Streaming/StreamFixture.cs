@@ -16,10 +16,10 @@ public sealed class StreamFixture : IDisposable
     /// <param name="terrain">With the game data and the biome table, so chunks generate real terrain.</param>
     public StreamFixture(bool store = false, bool lightingDisabled = false, bool terrain = false)
     {
-        world = new WorldFixture(terrain: terrain);
-        if (store) new SceneObject("Chunk Store").AddComponent<SaveLoadChunks>();
-        if (lightingDisabled) new SceneObject("Lighting").AddComponent<LightingManager>().disableAllLighting = true;
-        if (store || lightingDisabled) world.Scene.Step();
+        world = new WorldFixture(terrain: terrain, store: store);
+        if (!lightingDisabled) return;
+        new SceneObject("Lighting").AddComponent<LightingManager>().disableAllLighting = true;
+        world.Scene.Step();
     }
 
     public ChunkManager Manager => world.Manager;

@@ -18,30 +18,28 @@ public sealed class WorldFixture : IDisposable
 
     readonly DataFolder? data;
 
-    public WorldFixture(int chunkWidth = 16, int chunkHeight = 16, int regionSize = 24, bool terrain = false)
+    /// <param name="store">With the chunk store (in memory until the world saves).</param>
+    public WorldFixture(int chunkWidth = 16, int chunkHeight = 16, int regionSize = 24, bool terrain = false, bool store = false)
     {
         if (terrain)
         {
             data = new DataFolder();
             Prefs.SetInt(Saving.CurrentSaveFile, 0);
         }
+        var setup = new WorldSetup
+        {
+            Blocks = TestBlocks(),
+            Biomes = terrain ? ShippedBiomes.Value : null,
+            Store = store,
+            Stream = false,
+            ChunkWidth = chunkWidth,
+            ChunkHeight = chunkHeight,
+            RegionSize = regionSize,
+        };
         Scene = new SceneHarness(() =>
         {
-            if (terrain)
-            {
-                var game = new SceneObject("Game");
-                game.AddComponent<Saving>();
-                game.AddComponent<GameData>();
-            }
-            var world = new SceneObject("World");
-            world.AddComponent<WorldSettings>();
-            world.AddComponent<RegionData>().regionSize = regionSize;
-            world.AddComponent<BlockDatabase>().blocks = TestBlocks();
-            if (terrain) ShippedBiomes.Value.Fill(world.AddComponent<BiomeManager>());
-            var manager = world.AddComponent<ChunkManager>();
-            manager.streamWorld = false;
-            manager.chunkWidth = chunkWidth;
-            manager.chunkHeight = chunkHeight;
+            if (terrain) MainScene.AddGame();
+            MainScene.AddChunkManager(MainScene.AddWorld(setup), setup);
         });
         Scene.Step();
         if (!terrain) return;

@@ -1,0 +1,43 @@
+using Quarrytop.Engine.Core;
+using VondrelFramework;
+
+namespace Quarrytop;
+
+// The world's own parts: the save store and game data, the world's records and tables, the chunk manager.
+static partial class MainScene
+{
+    /// <summary>The worker-thread helper, the save store and the game data of the current slot.</summary>
+    public static SceneObject AddGame()
+    {
+        var game = new SceneObject("Game");
+        game.AddComponent<Threading>();
+        game.AddComponent<Saving>();
+        game.AddComponent<GameData>();
+        return game;
+    }
+
+    /// <summary>The "World" object with the world settings, the region records, the chunk store (with
+    /// <see cref="WorldSetup.Store"/>), the block database and, given a biome table, the biome manager.
+    /// The lighting and the chunk manager join it after (see <see cref="AddChunkManager"/>).</summary>
+    public static SceneObject AddWorld(WorldSetup setup)
+    {
+        var world = new SceneObject("World");
+        world.AddComponent<WorldSettings>();
+        var regions = world.AddComponent<RegionData>();
+        if (setup.RegionSize is { } regionSize) regions.regionSize = regionSize;
+        if (setup.Store) world.AddComponent<SaveLoadChunks>();
+        var database = world.AddComponent<BlockDatabase>();
+        (database.blocks, database.blockSubTypes, database.customMeshData) = (setup.Blocks, setup.BlockSubTypes, setup.CustomMeshData);
+        setup.Biomes?.Fill(world.AddComponent<BiomeManager>());
+        return world;
+    }
+
+    public static ChunkManager AddChunkManager(SceneObject world, WorldSetup setup)
+    {
+        var manager = world.AddComponent<ChunkManager>();
+        manager.streamWorld = setup.Stream;
+        if (setup.ChunkWidth is { } width) manager.chunkWidth = width;
+        if (setup.ChunkHeight is { } height) manager.chunkHeight = height;
+        return manager;
+    }
+}
