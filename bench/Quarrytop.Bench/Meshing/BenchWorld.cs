@@ -10,13 +10,11 @@ static class BenchWorld
     public static Runtime Start(Block[] blocks, Action<SceneObject>? addManagers = null)
     {
         var runtime = new Runtime();
+        var setup = new WorldSetup { Blocks = blocks, Store = false, Stream = false };
         runtime.Scenes.Register("Bench", () =>
         {
-            var world = new SceneObject("World");
-            world.AddComponent<WorldSettings>();
-            world.AddComponent<RegionData>();
-            world.AddComponent<BlockDatabase>().blocks = blocks;
-            world.AddComponent<ChunkManager>().streamWorld = false;
+            var world = MainScene.AddWorld(setup);
+            MainScene.AddChunkManager(world, setup);
             addManagers?.Invoke(world);
         });
         runtime.LoadFirstScene("Bench");

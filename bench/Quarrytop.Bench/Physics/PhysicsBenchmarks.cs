@@ -41,11 +41,7 @@ public class PhysicsBenchmarks
         quadTriangles = t.Take(6 * 2000).ToArray();
         spare = new SceneObject("Spare").AddComponent<MeshCollider>();
 
-        player = new SceneObject("Player").AddComponent<CharacterController>();
-        player.Height = 1.8f;
-        player.Radius = 0.35f;
-        player.StepOffset = 0.55f;
-        player.SkinWidth = 0.05f;
+        player = MainScene.AddBody(new SceneObject("Player"));
         player.Transform.Position = new Vector3(40, Height(40, 40) + 2, 40);
         for (int i = 0; i < 10; i++) player.Move(new Vector3(0, -1, 0));
     }

@@ -27,17 +27,11 @@ public class TerrainBenchmarks
         Application.PersistentDataPath = Path.Combine(folder, "data");
         var content = GameContent.Load(GameContent.DefaultFolder);
         runtime = new Runtime();
+        var setup = WorldSetup.Shipped(content) with { Store = false, Stream = false };
         runtime.Scenes.Register("Bench", () =>
         {
-            var game = new SceneObject("Game");
-            game.AddComponent<Saving>();
-            game.AddComponent<GameData>();
-            var world = new SceneObject("World");
-            world.AddComponent<WorldSettings>();
-            world.AddComponent<RegionData>();
-            world.AddComponent<BlockDatabase>().blocks = content.Blocks.blocks;
-            content.Biomes.Fill(world.AddComponent<BiomeManager>());
-            world.AddComponent<ChunkManager>().streamWorld = false;
+            MainScene.AddGame();
+            MainScene.AddChunkManager(MainScene.AddWorld(setup), setup);
         });
         runtime.LoadFirstScene("Bench");
         runtime.RunFrame(0.02);

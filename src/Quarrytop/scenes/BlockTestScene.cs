@@ -32,18 +32,15 @@ static class BlockTestScene
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
 
-        var world = new SceneObject("World");
-        world.AddComponent<WorldSettings>();
-        world.AddComponent<RegionData>();
-        WorldParts.AddBlockDatabase(world, content);
+        var setup = WorldSetup.FromTable(content) with { Store = false, Stream = false };
+        var world = MainScene.AddWorld(setup);
 
         var lighting = world.AddComponent<LightingManager>();
         (lighting.mainCamera, lighting.mainDirectionalLight, lighting.isDay) = (view, sun, !night);
         // Noon, in the middle of the day's full brightness; any time of the night is equally dark.
         lighting.startingTime = night ? 0f : lighting.dayTimeDuration / 2;
 
-        var manager = world.AddComponent<ChunkManager>();
-        manager.streamWorld = false;
+        var manager = MainScene.AddChunkManager(world, setup);
         manager.chunkMaterials = WorldParts.ChunkMaterials(content);
 
         world.AddComponent<BlockTestWorld>();

@@ -5,17 +5,9 @@ using Quarrytop.Engine.Rendering;
 
 namespace Quarrytop;
 
-/// <summary>The pieces every scene with a block world shares: the block database filled from the tables
-/// and the chunk materials drawing the block atlas.</summary>
+/// <summary>The materials every scene with a block world shares, drawing the block atlas.</summary>
 static class WorldParts
 {
-    public static BlockDatabase AddBlockDatabase(SceneObject world, BlockTable content)
-    {
-        var database = world.AddComponent<BlockDatabase>();
-        (database.blocks, database.blockSubTypes, database.customMeshData) = (content.blocks, content.blockSubTypes, content.customMeshData);
-        return database;
-    }
-
     /// <summary>Opaque, cutout and water, one per sub-mesh, drawing a newly painted atlas.</summary>
     public static Material[] ChunkMaterials(BlockTable content)
     {

@@ -16,12 +16,7 @@ public sealed class CharacterControllerTests : IDisposable
     /// <summary>A controller with the game's capsule, standing with its centre at <paramref name="position"/>.</summary>
     static CharacterController Player(Vector3 position)
     {
-        var player = new SceneObject("Player").AddComponent<CharacterController>();
-        player.Height = 1.8f;
-        player.Radius = 0.35f;
-        player.StepOffset = 0.55f;
-        player.SlopeLimit = 45;
-        player.SkinWidth = 0.05f;
+        var player = MainScene.AddBody(new SceneObject("Player"));
         player.Transform.Position = position;
         return player;
     }

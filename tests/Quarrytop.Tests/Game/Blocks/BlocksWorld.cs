@@ -18,11 +18,6 @@ namespace Quarrytop.Tests.Game.Blocks;
 /// </summary>
 sealed class BlocksWorld : IDisposable
 {
-    public const float EyeHeight = 0.7f;
-
-    /// <summary>The body's centre stands this far above the ground's top face.</summary>
-    const float CentreAboveGround = 0.95f;
-
     public const int GroundTop = 3;
 
     readonly MeshWorld world;
@@ -35,7 +30,7 @@ sealed class BlocksWorld : IDisposable
         Neighbour = Ground(world.AddChunk(1, 0, 0));
 
         var body = new SceneObject("Player");
-        body.AddComponent<CharacterController>();
+        MainScene.AddBody(body);
         Motor = body.AddComponent<CharacterMotor>();
         Motor.Enabled = false;
         Motor.swimming.enabled = false;
@@ -43,10 +38,9 @@ sealed class BlocksWorld : IDisposable
         Player.motor = Motor;
         Colliders = body.AddComponent<ColliderEventsSender>();
 
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.SetParent(body.Transform, worldPositionStays: false);
-        camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        camera.AddComponent<Camera>();
+        var (view, pitch) = MainScene.AddCamera(body);
+        pitch.Enabled = false; // the tests aim the camera themselves
+        var camera = view.SceneObject;
         var box = new SceneObject("Selection Box");
         box.Transform.LocalScale = new Vector3(1.02f);
         SelectionBox = box.AddComponent<MeshRenderer>();
@@ -76,8 +70,8 @@ sealed class BlocksWorld : IDisposable
     /// <summary>Where the player's feet are; setting it moves the body.</summary>
     public Vector3 Feet
     {
-        get => Player.Transform.Position - new Vector3(0, CentreAboveGround, 0);
-        set => Player.Transform.Position = value + new Vector3(0, CentreAboveGround, 0);
+        get => Player.Transform.Position - new Vector3(0, MainScene.BodyCentreAboveGround, 0);
+        set => Player.Transform.Position = value + new Vector3(0, MainScene.BodyCentreAboveGround, 0);
     }
 
     public Vector3 Eye => Camera.Position;

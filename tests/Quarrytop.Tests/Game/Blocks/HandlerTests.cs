@@ -58,7 +58,7 @@ public sealed class HandlerTests : IDisposable
             world.CellCollider(6, 4, 8);
         }
         world.Feet = feet;
-        var eye = feet + new Vector3(0, 0.95f + BlocksWorld.EyeHeight, 0);
+        var eye = feet + new Vector3(0, MainScene.BodyCentreAboveGround + MainScene.EyeHeight, 0);
 
         var hit = world.Sender.RayCastBlocks(eye, look - eye, 10, worldAndMobsOnly: false)!;
         var target = BlockEventHandler.GetPlaceTarget(hit);

@@ -18,8 +18,7 @@ sealed class TestSite : IDisposable
 {
     public const int HalfWidth = 4, Height = 6, FloorDepth = 3;
 
-    /// <summary>The body's centre above the floor's top face when standing.</summary>
-    const float CentreAboveFloor = 0.9f + 0.05f;
+    const float CentreAboveFloor = MainScene.BodyCentreAboveGround;
 
     public TestSite()
     {

@@ -21,10 +21,8 @@ public sealed class ItemWorld : IDisposable
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
         Scene = new SceneHarness(() =>
         {
-            var game = new SceneObject("Game");
-            game.AddComponent<Saving>();
-            game.AddComponent<GameData>();
-            WorldParts.AddBlockDatabase(new SceneObject("World"), Content.Value.Blocks);
+            MainScene.AddGame();
+            MainScene.AddWorld(WorldSetup.FromTable(Content.Value.Blocks) with { Store = false });
             var items = new SceneObject("Items").AddComponent<ItemDatabase>();
             Content.Value.Items.Fill(items);
             configure?.Invoke(items);

@@ -126,12 +126,11 @@ public sealed class PickUpTests : IDisposable
         var lying = pickUp.Transform.Position;
         Assert.Equal(0.125f, lying.Y, 1);
 
-        var walker = new SceneObject("Walker").AddComponent<CharacterController>();
-        (walker.Height, walker.Radius, walker.StepOffset, walker.SkinWidth) = (1.8f, 0.35f, 0.55f, 0.05f);
-        walker.Transform.Position = new Vector3(18, 0.95f, 0);
+        var walker = MainScene.AddBody(new SceneObject("Walker"));
+        walker.Transform.Position = new Vector3(18, MainScene.BodyCentreAboveGround, 0);
         for (int i = 0; i < 40; i++) walker.Move(new Vector3(0.1f, -0.01f, 0));
         Assert.Equal(22f, walker.Transform.Position.X, 1);
-        Assert.Equal(0.95f, walker.Transform.Position.Y, 1);
+        Assert.Equal(MainScene.BodyCentreAboveGround, walker.Transform.Position.Y, 1);
 
         int look = LayerMask.GetMask("World", "Triggers", "MOBs");
         Assert.True(Physics.Raycast(lying + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10, look));

@@ -38,23 +38,10 @@ sealed class MotorScene : IDisposable
             if (floor) VoxelTerrain.Collider(VoxelTerrain.Floor(40, 2));
             var player = new SceneObject("Player");
             player.Transform.Position = Start;
-            var controller = player.AddComponent<CharacterController>();
-            (controller.Height, controller.Radius, controller.StepOffset, controller.SlopeLimit, controller.SkinWidth) = (1.8f, 0.35f, 0.55f, 45f, 0.05f);
-            Motor = player.AddComponent<CharacterMotor>();
-            Motor.swimming.enabled = false;
-            Motor.swimming.swimmingGravity = 2f;
-            Motor.climbing.speed = 100f;
-            InputController = player.AddComponent<FPSInputController>();
-            Flying = player.AddComponent<FlyingControls>();
-            Movement = player.AddComponent<BodyMovement>();
-            player.AddComponent<MouseLook>();
-
-            var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-            camera.Transform.SetParent(player.Transform, worldPositionStays: false);
-            camera.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-            camera.AddComponent<Camera>();
-            camera.AddComponent<MouseLook>().axes = RotationAxes.MouseY;
-            Camera = camera.Transform;
+            MainScene.AddBody(player);
+            (Motor, InputController, Flying, Movement, _) = MainScene.AddMovement(player);
+            Motor.Enabled = true; // no player here to switch it on
+            Camera = MainScene.AddCamera(player).View.Transform;
         }, Step);
         Scene.Step();
     }

@@ -28,18 +28,13 @@ public sealed class PlayerWorld : IDisposable
         Food = new SceneObject("Food").AddComponent<FoodManager>();
 
         var body = new SceneObject("Player");
-        Controller = body.AddComponent<CharacterController>();
-        (Controller.Height, Controller.Radius, Controller.StepOffset, Controller.SkinWidth) = (1.8f, 0.35f, 0.55f, 0.05f);
+        Controller = MainScene.AddBody(body);
         Motor = body.AddComponent<CharacterMotor>();
         Motor.Enabled = false;
         Motor.swimming.enabled = false;
         Flying = body.AddComponent<FlyingControls>();
         Flying.Enabled = false;
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.SetParent(body.Transform, worldPositionStays: false);
-        camera.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        camera.AddComponent<Camera>();
-        Look = camera.AddComponent<MouseLook>();
+        Look = MainScene.AddCamera(body).Pitch;
         Player = body.AddComponent<Player>();
         (Player.motor, Player.mouseInput, Player.enableFlying) = (Motor, [Look], true);
         Scene.Step();
