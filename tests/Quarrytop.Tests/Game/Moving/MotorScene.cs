@@ -19,7 +19,7 @@ sealed class MotorScene : IDisposable
     public const float Step = 0.02f;
 
     /// <summary>The body's centre when it stands on the floor: top face + half height + skin.</summary>
-    public const float Standing = 0.5f + 0.9f + 0.05f;
+    public const float Standing = 0.5f + MainScene.BodyCentreAboveGround;
 
     public static readonly Vector3 Start = new(20, Standing, 20);
 
