@@ -184,7 +184,7 @@ static class BlockEntryReader
     {
         if (value.ValueKind == JsonValueKind.String)
         {
-            string name = value.GetString()!;
+            string name = scope.String(value, "curve");
             return name == "linear" ? AnimationCurve.Linear(0f, 0f, 1f, 1f) : throw scope.Fail("curve", $"\"{name}\" is not a curve; use \"linear\" or a list of keys");
         }
         scope.Array(value, "curve");

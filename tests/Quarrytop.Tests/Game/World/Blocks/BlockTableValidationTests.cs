@@ -100,6 +100,11 @@ public class BlockTableValidationTests
     public void TextThatIsNoTableIsRefused(string json, string expectedStart) =>
         Assert.StartsWith(expectedStart, Failure(json));
 
+    // Not a theory row: the test runner would replace the lone surrogate on its way to the test.
+    [Fact]
+    public void TextHandedInHoldingHalfASurrogatePairIsRefused() =>
+        Assert.Equal("blocks.json: not valid text: it holds half of a surrogate pair", Failure("{ \"tiles\": [\"\ud800\"] }"));
+
     [Fact]
     public void MissingFileIsRefusedNamingItsPath()
     {
