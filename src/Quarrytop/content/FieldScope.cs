@@ -63,11 +63,12 @@ readonly struct FieldScope(string source, string entry, string prefix = "")
         throw WrongType(value, field, "a boolean");
     }
 
-    public int Int(JsonElement value, string field, int min = int.MinValue)
+    public int Int(JsonElement value, string field, int min = int.MinValue, int max = int.MaxValue)
     {
         Expect(value, field, JsonValueKind.Number);
         if (!value.TryGetInt32(out int result)) throw Fail(field, $"{value.GetRawText()} is not a whole number");
         if (result < min) throw Fail(field, $"{result} is below {min}");
+        if (result > max) throw Fail(field, $"{result} is above {max}");
         return result;
     }
 
