@@ -52,6 +52,8 @@ public class BlockTableValidationTests
             "blocks.json: block 13 (OakLeaves): field \"drops[0].chance\": 1.5 is above 1" },
         { "negative count", r => Entry(r, BlockType.Stone)["drops"]![0]!["min"] = -1,
             "blocks.json: block 6 (Stone): field \"drops[0].min\": -1 is below 0" },
+        { "more drops than a stack holds", r => Entry(r, BlockType.Stone)["drops"]![0]!["max"] = 2147483647,
+            "blocks.json: block 6 (Stone): field \"drops[0].max\": 2147483647 is above 64" },
         { "max below min", r => { Entry(r, BlockType.Stone)["drops"]![0]!["min"] = 3; Entry(r, BlockType.Stone)["drops"]![0]!["max"] = 2; },
             "blocks.json: block 6 (Stone): field \"drops[0].max\": 2 is below min 3" },
         { "block item without its kind", r => Entry(r, BlockType.Stone)["drops"]![0]!.AsObject().Remove("block"),
