@@ -2,7 +2,7 @@ namespace Quarrytop.Engine.Platform;
 
 /// <summary>Why a file or folder could not be made, in a few words for a one-line message: the runtime's own
 /// texts name the wrong cause on Unix (a file where a folder belongs reads as a missing path).</summary>
-public static class IoFailure
+static class IoFailure
 {
     /// <param name="failure">What making <paramref name="path"/> threw.</param>
     /// <param name="path">The file or folder that was to be made.</param>
