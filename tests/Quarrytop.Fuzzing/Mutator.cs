@@ -65,8 +65,11 @@ public sealed class Mutator(IReadOnlyList<byte[]> seeds, int seed)
                 ReplaceNumber(data);
                 break;
             case 6 when data.Count > 0:
-                data.RemoveRange(random.Next(data.Count), data.Count - random.Next(data.Count));
-                break;
+                {
+                    int cut = random.Next(data.Count);
+                    data.RemoveRange(cut, data.Count - cut);
+                    break;
+                }
             case 7:
                 {
                     var other = seeds[random.Next(seeds.Count)];

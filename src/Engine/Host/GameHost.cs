@@ -19,9 +19,9 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
     public const double HeadlessFrameSeconds = 1.0 / 60;
 
     /// <summary>Runs the game on the calling thread, which becomes the engine's main thread.</summary>
-    /// <returns>0 after a clean run; 1 when the window cannot open, the screenshot cannot be saved or an
-    /// exception escapes the frame loop (it is logged).</returns>
-    /// <exception cref="CommandLineError">The scene asked for is not registered, or the data folder cannot be used.</exception>
+    /// <returns>0 after a clean run; 1 when the data folder cannot be created or written, the window cannot
+    /// open, the screenshot cannot be saved or an exception escapes the frame loop (it is logged).</returns>
+    /// <exception cref="CommandLineError">The scene asked for is not registered, or the data folder given is empty or a file.</exception>
     public int Run()
     {
         using var stderr = Log.AddSink(new TextLogSink(Console.Error));
@@ -38,8 +38,8 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
             string scene = options.Scene ?? game.DefaultScene;
             if (!runtime.Scenes.IsRegistered(scene)) throw new CommandLineError("unknown scene: " + scene);
 
-            string dataFolder = PrepareDataFolder();
-            logFile = LogFile.Open(options.LogPath ?? Path.Combine(ParentOf(dataFolder), DefaultLogFileName));
+            if (PrepareDataFolder() is not { } dataFolder) return 1;
+            logFile = LogFile.TryOpen(options.LogPath ?? Path.Combine(ParentOf(dataFolder), DefaultLogFileName));
             Application.IsHeadless = options.Headless;
 
             using var window = options.Headless
@@ -114,11 +114,18 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
     }
 
     /// <summary>Resolves and creates the data folder and opens the preferences that belong with it.</summary>
-    string PrepareDataFolder()
+    /// <returns>The data folder, or null when it cannot be created or written (logged as one line).</returns>
+    string? PrepareDataFolder()
     {
         DataFolders folders;
         try { folders = DataFolders.FromEnvironment(options.DataDirectory); }
         catch (DataFolderException e) { throw new CommandLineError(e.Message); }
+        try { folders.Prepare(); }
+        catch (IOException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
         Application.PersistentDataPath = folders.Data;
         Prefs.Use(Preferences.InFolder(folders.Config));
         return folders.Data;

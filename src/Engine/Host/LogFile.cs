@@ -1,5 +1,6 @@
 using System.Text;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Platform;
 
 namespace Quarrytop.Engine.Host;
 
@@ -15,12 +16,23 @@ sealed class LogFile : IDisposable
         subscription = Log.AddSink(new TextLogSink(writer));
     }
 
-    public static LogFile Open(string path)
+    /// <summary>Opens the log at <paramref name="path"/>; when it cannot be written, warns once and returns null,
+    /// and the game goes on logging to standard error only: losing the log is no reason to stop.</summary>
+    public static LogFile? TryOpen(string path)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
-        return new LogFile(new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return new LogFile(new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string reason = Directory.Exists(full) ? "it is a folder" : IoFailure.Reason(e, full);
+            Log.Warning("Cannot open log file " + full + ": " + reason + "; logging to standard error only");
+            return null;
+        }
     }
 
     public void Dispose()

@@ -54,21 +54,45 @@ public sealed class DataFolders
         return new DataFolders(Normal(Path.Combine(dataHome, AppFolder, "data")), Normal(Path.Combine(configHome, AppFolder)));
     }
 
-    /// <summary>Resolves against the real environment, home and current folder, and creates the data folder.</summary>
-    /// <exception cref="DataFolderException">The folder cannot be used or created.</exception>
-    public static DataFolders FromEnvironment(string? dataDirOption)
+    /// <summary>Resolves against the real environment, home and current folder, without creating anything.</summary>
+    /// <exception cref="DataFolderException">The override is empty or names a file, or no home folder is known.</exception>
+    public static DataFolders FromEnvironment(string? dataDirOption) =>
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.CurrentDirectory);
+
+    /// <summary>
+    /// Creates the data folder and checks that it, and the folder holding it, take new files: the log, and
+    /// the game's saves, are kept beside the data folder, so a game that could not write there would start
+    /// and then lose what it writes.
+    /// </summary>
+    /// <exception cref="IOException">A folder cannot be created or written; the message names it and says why.</exception>
+    public void Prepare()
     {
-        var folders = Resolve(dataDirOption, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Environment.CurrentDirectory);
         try
         {
-            Directory.CreateDirectory(folders.Data);
+            Directory.CreateDirectory(Data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException("Cannot create data folder " + folders.Data + ": " + e.Message, e);
+            throw new IOException("Cannot create data folder " + Data + ": " + IoFailure.Reason(e, Data), e);
         }
-        return folders;
+        if (Path.GetDirectoryName(Data) is { } holder) CheckWritable(holder, holder + ", the folder holding data folder " + Data);
+        CheckWritable(Data, "data folder " + Data);
+    }
+
+    // Making a file is the only sure test: permissions, read-only mounts and file systems such as /proc all
+    // refuse in their own way, and root may write where the permissions say no.
+    static void CheckWritable(string folder, string what)
+    {
+        string probe = Path.Combine(folder, ".quarrytop-write-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException("Cannot write in " + what + ": " + IoFailure.Reason(e, probe), e);
+        }
     }
 
     static DataFolders Overridden(string value, string source, string currentDirectory)

@@ -39,6 +39,20 @@ static class PreferenceFile
     /// <exception cref="InvalidDataException">The JSON is not a preference file; the message says why.</exception>
     public static Dictionary<string, object> Read(byte[] bytes)
     {
+        try
+        {
+            return ReadDocument(bytes);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader takes such text in and refuses it only when a name or string is decoded, and says so
+            // with InvalidOperationException rather than JsonException.
+            throw new InvalidDataException("the file holds text that is not valid UTF-8 or half of a surrogate pair", e);
+        }
+    }
+
+    static Dictionary<string, object> ReadDocument(byte[] bytes)
+    {
         using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");

@@ -16,6 +16,10 @@ public sealed class BiomeTable
 
     const string NoiseField = "terrainHeightNoise";
 
+    // Every column of every chunk sums this many noise samples. Each octave halves the wavelength: from
+    // about the seventh the shipped settings add detail below a block, so 32 is room for far lower frequencies.
+    const int MaxOctaves = 32;
+
     public readonly Biome[] biomes;
     public readonly NoiseData terrainHeightNoise;
     public readonly LayerType[] generationTypes;
@@ -84,7 +88,7 @@ public sealed class BiomeTable
                 case "frequency": frequency = Double(scope, value, field); break;
                 case "amplitude": amplitude = Double(scope, value, field); break;
                 case "persistence": persistence = Double(scope, value, field); break;
-                case "octaves": octaves = scope.Int(value, field, min: 0); break;
+                case "octaves": octaves = scope.Int(value, field, min: 0, max: MaxOctaves); break;
                 case "scale": scale = scope.Float(value, field); break;
                 case "givenMax": givenMax = scope.Float(value, field); break;
                 default: throw scope.Unknown(field);

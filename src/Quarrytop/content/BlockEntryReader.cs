@@ -11,6 +11,10 @@ static class BlockEntryReader
 {
     const int FaceCount = 6;
 
+    // Breaking a block spawns up to this many items, as separate pick-ups or one stack, each pick-up an
+    // object in the scene. The shipped table drops at most 2; 64 is the largest stack an item makes.
+    const int MaxDropCount = 64;
+
     public static BlockType ReadType(FieldScope scope, JsonElement entry)
     {
         scope.Members(entry, "blocks");
@@ -150,8 +154,8 @@ static class BlockEntryReader
                 case "tool": block.spawnOnDestroyToolTypes[i] = scope.Enum<ToolType>(value, field); break;
                 case "block": kind = scope.Enum<BlockType>(value, field); break;
                 case "chance": block.spawnOnDestroyChances[i] = scope.Float(value, field, 0f, 1f); break;
-                case "min": min = scope.Int(value, field, min: 0); break;
-                case "max": max = scope.Int(value, field, min: 0); break;
+                case "min": min = scope.Int(value, field, min: 0, max: MaxDropCount); break;
+                case "max": max = scope.Int(value, field, min: 0, max: MaxDropCount); break;
                 case "curve": block.spawnRatios[i] = ReadCurve(scope, value); break;
                 case "single": block.spawnSinglePickUp[i] = scope.Bool(value, field); break;
                 default: throw scope.Unknown(field);
@@ -184,7 +188,7 @@ static class BlockEntryReader
     {
         if (value.ValueKind == JsonValueKind.String)
         {
-            string name = value.GetString()!;
+            string name = scope.String(value, "curve");
             return name == "linear" ? AnimationCurve.Linear(0f, 0f, 1f, 1f) : throw scope.Fail("curve", $"\"{name}\" is not a curve; use \"linear\" or a list of keys");
         }
         scope.Array(value, "curve");

@@ -34,5 +34,10 @@ static class ContentFile
         {
             throw new ContentException($"{sourceName}: not valid JSON: {e.Message}", e);
         }
+        catch (ArgumentException e)
+        {
+            // Only text handed in as a string can hold a lone surrogate: a file's bytes are decoded with replacement.
+            throw new ContentException($"{sourceName}: not valid text: it holds half of a surrogate pair", e);
+        }
     }
 }

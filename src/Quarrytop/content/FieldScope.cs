@@ -13,10 +13,15 @@ readonly struct FieldScope(string source, string entry, string prefix = "")
 {
     public FieldScope Nested(string field) => new(source, entry, prefix + field + ".");
 
+    // System.Text.Json decodes text lazily and throws InvalidOperationException, not JsonException, for a
+    // \u escape of half a surrogate pair, so every name and string of a table is read through this scope.
+    const string NotText = "not valid text: a \\u escape stands for half of a surrogate pair, which is no character";
+
     public ContentException Fail(string field, string problem)
     {
         string where = entry.Length == 0 ? source : source + ": " + entry;
-        return new ContentException($"{where}: field \"{prefix}{field}\": {problem}");
+        string name = prefix + field;
+        return new ContentException(name.Length == 0 ? $"{where}: {problem}" : $"{where}: field \"{name}\": {problem}");
     }
 
     public ContentException Unknown(string field) => Fail(field, "unknown field");
@@ -31,7 +36,10 @@ readonly struct FieldScope(string source, string entry, string prefix = "")
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty member in value.EnumerateObject())
         {
-            if (!seen.Add(member.Name)) throw Fail(member.Name, "given twice");
+            string name;
+            try { name = member.Name; }
+            catch (InvalidOperationException) { throw Fail(field, $"the name of field {seen.Count} is {NotText}"); }
+            if (!seen.Add(name)) throw Fail(name, "given twice");
         }
         return value.EnumerateObject();
     }
@@ -45,7 +53,8 @@ readonly struct FieldScope(string source, string entry, string prefix = "")
     public string String(JsonElement value, string field)
     {
         Expect(value, field, JsonValueKind.String);
-        return value.GetString()!;
+        try { return value.GetString()!; }
+        catch (InvalidOperationException) { throw Fail(field, NotText); }
     }
 
     public bool Bool(JsonElement value, string field)
@@ -54,11 +63,12 @@ readonly struct FieldScope(string source, string entry, string prefix = "")
         throw WrongType(value, field, "a boolean");
     }
 
-    public int Int(JsonElement value, string field, int min = int.MinValue)
+    public int Int(JsonElement value, string field, int min = int.MinValue, int max = int.MaxValue)
     {
         Expect(value, field, JsonValueKind.Number);
         if (!value.TryGetInt32(out int result)) throw Fail(field, $"{value.GetRawText()} is not a whole number");
         if (result < min) throw Fail(field, $"{result} is below {min}");
+        if (result > max) throw Fail(field, $"{result} is above {max}");
         return result;
     }
 
@@ -87,7 +97,7 @@ readonly struct FieldScope(string source, string entry, string prefix = "")
     {
         if (value.ValueKind == JsonValueKind.String)
         {
-            string text = value.GetString()!;
+            string text = String(value, field);
             if (text.Length == 7 && text[0] == '#' && uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, null, out uint rgb))
                 return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
             throw Fail(field, $"\"{text}\" is not a colour of the form \"#rrggbb\"");

@@ -68,18 +68,21 @@ public sealed class DataFoldersTests
     }
 
     [Fact]
-    public void From_environment_creates_the_data_folder_and_wraps_failures()
+    public void Prepare_creates_the_data_folder_and_says_why_it_cannot()
     {
         using var folder = new TempFolder();
         string wanted = folder.File("nested/data");
 
         var folders = DataFolders.FromEnvironment(wanted);
+        Assert.False(Directory.Exists(wanted));
+        folders.Prepare();
 
         Assert.Equal(wanted, folders.Data);
-        Assert.True(Directory.Exists(wanted));
+        Assert.Equal([], Directory.GetFileSystemEntries(wanted));
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(folder.File("nested")).Select(Path.GetFileName));
 
         File.WriteAllText(folder.File("blocker"), "");
-        var error = Assert.Throws<DataFolderException>(() => DataFolders.FromEnvironment(folder.File("blocker/data")));
-        Assert.StartsWith("Cannot create data folder " + folder.File("blocker/data") + ": ", error.Message);
+        var error = Assert.Throws<IOException>(() => DataFolders.FromEnvironment(folder.File("blocker/data")).Prepare());
+        Assert.Equal("Cannot create data folder " + folder.File("blocker/data") + ": " + folder.File("blocker") + " is a file", error.Message);
     }
 }

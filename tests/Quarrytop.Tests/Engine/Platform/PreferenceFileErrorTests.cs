@@ -46,6 +46,33 @@ public sealed class PreferenceFileErrorTests : IDisposable
         Assert.Equal(content, File.ReadAllText(PreferencePath));
     }
 
+    // Files the JSON reader takes in whole and refuses only when it decodes their text.
+    public static TheoryData<string, byte[]> UndecodableFiles => new()
+    {
+        { "lone low surrogate escape", "{\"strings\":{\"a\":\"\\udc00\"}}"u8.ToArray() },
+        { "high surrogate escape with no low one", "{\"\\ud800\":{}}"u8.ToArray() },
+        { "invalid UTF-8 in a name", [(byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'{', (byte)'}', (byte)'}'] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableFiles))]
+    public void Text_that_cannot_be_decoded_is_a_corrupt_file_kept_aside_and_the_next_start_is_clean(string what, byte[] content)
+    {
+        _ = what;
+        File.WriteAllBytes(PreferencePath, content);
+
+        var prefs = new Preferences(PreferencePath);
+
+        Assert.Equal("Corrupt preference file " + PreferencePath + ": the file holds text that is not valid UTF-8 or half of a surrogate pair",
+            Assert.Single(log.Messages(LogLevel.Error)));
+        Assert.Equal(-1, prefs.GetInt("CurrentSaveFile", -1));
+        prefs.SetInt("QuarrytopChunkRange", 6);
+        prefs.Save();
+        Assert.Equal(content, File.ReadAllBytes(PreferencePath + ".corrupt"));
+        Assert.Equal(6, new Preferences(PreferencePath).GetInt("QuarrytopChunkRange"));
+        Assert.Single(log.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void The_bad_file_is_set_aside_before_the_first_save_replaces_it()
     {

@@ -5,6 +5,7 @@ namespace Quarrytop.Tests.Game.Worldgen;
 
 /// <summary>Bad biome tables and layer stacks are refused when the table is loaded, naming the file, the
 /// entry and the field, instead of hanging or crashing the generate worker later.</summary>
+[Collection("Engine")] // the layers share one array cache
 public class BiomeTableTests
 {
     static readonly string Shipped = File.ReadAllText(Path.Combine(GameContent.DefaultFolder, BiomeTable.FileName));
@@ -22,6 +23,20 @@ public class BiomeTableTests
 
     static Action<JsonNode> Set(string list, int index, JsonNode value) => root => root[list]![index] = value;
 
+    /// <summary>Puts <paramref name="count"/> entries of <paramref name="type"/> on top of the stack, each on
+    /// the one before; a two-input kind takes that one as its second input too.</summary>
+    static Action<JsonNode> Stacked(int count, string type, int parameter = 0) => root =>
+    {
+        for (int k = 0; k < count; k++)
+        {
+            int below = root["generationTypes"]!.AsArray().Count - 1;
+            root["generationTypes"]!.AsArray().Add(type);
+            root["generationSeeds"]!.AsArray().Add(5000 + k);
+            root["parentLayer"]!.AsArray().Add(below);
+            root["otherParameters"]!.AsArray().Add(parameter < 0 ? below : parameter);
+        }
+    };
+
     public static TheoryData<string, Action<JsonNode>, string> BrokenStacks => new()
     {
         { "unknown kind", Set("generationTypes", 3, "Zooom"),
@@ -36,6 +51,16 @@ public class BiomeTableTests
             "biomes.json: layer 12 (AddRainfall): field \"otherParameters\": -3 is below 1: extremesRarity is the n of a chance of 1 in n" },
         { "negative chain count", Set("otherParameters", 14, -1),
             "biomes.json: layer 14 (MagnifyZoom): field \"otherParameters\": -1 is below 0: it is the number of layers chained" },
+        { "smoothing chained 100000 times", Set("otherParameters", 22, 100000),
+            "biomes.json: layer 22 (Smooth): field \"otherParameters\": 100000 is above 32: it is the number of layers chained" },
+        { "zooms chained 30000 times", Set("otherParameters", 17, 30000),
+            "biomes.json: layer 17 (MagnifyZoom): field \"otherParameters\": 30000 is above 32: it is the number of layers chained" },
+        { "temperature zooms chained 33 times", Set("otherParameters", 10, 33),
+            "biomes.json: layer 10 (TemperatureZoom): field \"otherParameters\": 33 is above 32: it is the number of layers chained" },
+        { "river merges each sharing both inputs", Stacked(5, "MergeRivers", parameter: -1),
+            "biomes.json: field \"generationTypes\": one chunk's biomes would run more than 1024 layers; use fewer layers or shorter chains, or let fewer two-input layers share an input" },
+        { "chains of smoothing widening every request", Stacked(2, "Smooth", parameter: 32),
+            "biomes.json: field \"generationTypes\": one chunk's biomes could take 6246768 array entries, above the most, 4194304; every AddIslands, RemoveExcessOcean, AddTemperatures, RiverGeneration, Smooth and Beaches layer widens the requests below it" },
         { "parent not earlier", Set("parentLayer", 5, 5),
             "biomes.json: layer 5 (AddIslands): field \"parentLayer\": 5 does not name an earlier entry (0 to 4); AddIslands builds on the layer it names" },
         { "missing parent", Set("parentLayer", 3, -1),
@@ -98,6 +123,8 @@ public class BiomeTableTests
             "biomes.json: field \"terrainHeightNoise.octaves\": missing" },
         { "negative octaves", r => r["terrainHeightNoise"]!["octaves"] = -1,
             "biomes.json: field \"terrainHeightNoise.octaves\": -1 is below 0" },
+        { "10^8 octaves", r => r["terrainHeightNoise"]!["octaves"] = 100000000,
+            "biomes.json: field \"terrainHeightNoise.octaves\": 100000000 is above 32" },
         { "missing noise", r => r.AsObject().Remove("terrainHeightNoise"),
             "biomes.json: field \"terrainHeightNoise\": missing" },
     };
@@ -109,6 +136,27 @@ public class BiomeTableTests
     {
         _ = what;
         Assert.Equal(message, Failure(Edited(edit)));
+    }
+
+    public static TheoryData<string, Action<JsonNode>> CostlyButBoundedStacks => new()
+    {
+        { "32 octaves", r => r["terrainHeightNoise"]!["octaves"] = 32 },
+        { "zooms chained 32 times", Set("otherParameters", 17, 32) },
+        { "smoothing chained 32 times", Stacked(1, "Smooth", parameter: 32) },
+        { "four river merges each sharing both inputs", Stacked(4, "MergeRivers", parameter: -1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CostlyButBoundedStacks))]
+    public void StacksFarCostlierThanTheShippedOneStillLoadAndGenerate(string what, Action<JsonNode> edit)
+    {
+        _ = what;
+        var manager = new BiomeManager();
+        BiomeTable.Parse(Edited(edit), "biomes.json").Fill(manager);
+        manager.GenerateBiomes(0, manager.generationTypes.Count, 666);
+        Biome[]? biomes = null;
+        int[]? rainfall = null;
+        Assert.DoesNotContain(null, manager.biomeMap.GetBiomes(ref biomes, ref rainfall, -1, -1, 18, 18));
     }
 
     [Fact]

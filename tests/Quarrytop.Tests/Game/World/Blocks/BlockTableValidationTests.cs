@@ -52,6 +52,8 @@ public class BlockTableValidationTests
             "blocks.json: block 13 (OakLeaves): field \"drops[0].chance\": 1.5 is above 1" },
         { "negative count", r => Entry(r, BlockType.Stone)["drops"]![0]!["min"] = -1,
             "blocks.json: block 6 (Stone): field \"drops[0].min\": -1 is below 0" },
+        { "more drops than a stack holds", r => Entry(r, BlockType.Stone)["drops"]![0]!["max"] = 2147483647,
+            "blocks.json: block 6 (Stone): field \"drops[0].max\": 2147483647 is above 64" },
         { "max below min", r => { Entry(r, BlockType.Stone)["drops"]![0]!["min"] = 3; Entry(r, BlockType.Stone)["drops"]![0]!["max"] = 2; },
             "blocks.json: block 6 (Stone): field \"drops[0].max\": 2 is below min 3" },
         { "block item without its kind", r => Entry(r, BlockType.Stone)["drops"]![0]!.AsObject().Remove("block"),
@@ -99,6 +101,11 @@ public class BlockTableValidationTests
     [InlineData("[]", "blocks.json: expected an object holding \"tiles\" and \"blocks\"")]
     public void TextThatIsNoTableIsRefused(string json, string expectedStart) =>
         Assert.StartsWith(expectedStart, Failure(json));
+
+    // Not a theory row: the test runner would replace the lone surrogate on its way to the test.
+    [Fact]
+    public void TextHandedInHoldingHalfASurrogatePairIsRefused() =>
+        Assert.Equal("blocks.json: not valid text: it holds half of a surrogate pair", Failure("{ \"tiles\": [\"\ud800\"] }"));
 
     [Fact]
     public void MissingFileIsRefusedNamingItsPath()
