@@ -68,7 +68,7 @@ public class MeshBenchmarks
     static ChunkMeshBuilderSet Bind(Chunk chunk)
     {
         ChunkManager.Instance!.GetMeshBuilder(chunk);
-        var set = chunk.meshBuilder!;
+        var set = (ChunkMeshBuilderSet)chunk.meshBuilder!;
         if (!set.Calculate()) throw new InvalidOperationException("the benchmark chunk did not mesh");
         return set;
     }

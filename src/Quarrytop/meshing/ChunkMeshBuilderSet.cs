@@ -15,16 +15,17 @@ namespace Quarrytop;
 /// handing to a mesh. Binding and releasing happen under <see cref="ChunkManager.ChunkBuilderThreadLock"/>
 /// (the player's own set is bound on the main thread, where it is also used).
 /// </remarks>
-public sealed class ChunkMeshBuilderSet
+public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
 {
     const int Idle = 0;
     const int Calculating = 1;
     const int Applying = 2;
 
-    public Chunk? chunk;
+    public Chunk? chunk { get; private set; }
     int phase;
-    public bool onlyDirtySections;
-    public volatile bool inUse;
+    public bool onlyDirtySections { get; init; }
+    volatile bool used;
+    public bool inUse => used;
     public readonly bool[] sectionDirty;
     public readonly ChunkMeshBuilder[] sections;
 
@@ -40,11 +41,11 @@ public sealed class ChunkMeshBuilderSet
 
     public bool isApplying => Volatile.Read(ref phase) == Applying;
 
-    internal bool IsIdle => Volatile.Read(ref phase) == Idle;
+    public bool IsIdle => Volatile.Read(ref phase) == Idle;
 
     /// <summary>Neither calculating nor applying, and not holding calculated arrays that wait to be
     /// applied: the only state in which the pool may hand the set to another chunk.</summary>
-    internal bool CanBeStolen => IsIdle && chunk is { meshNeedsBuilt: false };
+    public bool CanBeStolen => IsIdle && chunk is { meshNeedsBuilt: false };
 
     /// <summary>
     /// Binds the set to <paramref name="target"/>. A chunk in the middle of an instant rebuild is left alone
@@ -57,7 +58,7 @@ public sealed class ChunkMeshBuilderSet
         if (chunk is { } previous && previous.meshBuilder == this) previous.meshBuilder = null;
         BindSections(target);
         target.meshBuilder = this;
-        inUse = true;
+        used = true;
     }
 
     /// <summary>Marks the sections a block change at local height <paramref name="y"/> touches: its own,
@@ -139,11 +140,11 @@ public sealed class ChunkMeshBuilderSet
 
     /// <summary>Unbinds the set from its chunk and frees it. Callers hold
     /// <see cref="ChunkManager.ChunkBuilderThreadLock"/>.</summary>
-    internal void Release()
+    public void Release()
     {
         if (chunk is { } bound && bound.meshBuilder == this) bound.meshBuilder = null;
         BindSections(null);
-        inUse = false;
+        used = false;
     }
 
     void BindSections(Chunk? target)

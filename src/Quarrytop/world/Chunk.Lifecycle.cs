@@ -37,7 +37,7 @@ public sealed partial class Chunk
         {
             UpdateMaxBlockHeight();
             TerrainGenerator.AssignBiomes(this);
-            LightingManager.PopulateInitialLightLevels(this);
+            manager.Mesher.PopulateInitialLightLevels(this);
         }
         else if (indexY >= settings.seaLevel + settings.maxTerrainHeight)
         {
@@ -64,7 +64,7 @@ public sealed partial class Chunk
     {
         if (!pipeline.WaitsFor(StreamStage.Light)) return true;
         if (!NeighboursGenerated()) return false;
-        LightingManager.CalculateLight(this, false);
+        manager.Mesher.CalculateLight(this, false);
         manager.AddToCalculateMeshQueue(this);
         return true;
     }
@@ -149,7 +149,7 @@ public sealed partial class Chunk
                     return BuildResult.NothingToApply;
                 }
             }
-            else LightingManager.CalculateLight(this, true);
+            else manager.Mesher.CalculateLight(this, true);
 
             set = meshBuilder;
             if (set is null) return BuildResult.NotReady;

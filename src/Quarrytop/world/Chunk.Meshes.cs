@@ -6,7 +6,7 @@ public sealed partial class Chunk
 {
     /// <summary>The mesh-builder set bound to this chunk, if any. Changed under
     /// <see cref="ChunkManager.ChunkBuilderThreadLock"/>.</summary>
-    public volatile ChunkMeshBuilderSet? meshBuilder;
+    public volatile IChunkMeshBuilder? meshBuilder;
 
     /// <summary>An instant rebuild is running; pooled sets do not bind to the chunk meanwhile.</summary>
     public volatile bool buildingInstantly;

@@ -37,7 +37,7 @@ public sealed partial class Chunk
     /// switched off); stops at the first that is not, pulling it into the light queue.</summary>
     public bool NeighboursReadyForLight()
     {
-        if (LightingManager.Instance is { disableAllLighting: true }) return true;
+        if (manager.Mesher.LightingDisabled) return true;
         return !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Front)) &&
                !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Back)) &&
                !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Left)) &&

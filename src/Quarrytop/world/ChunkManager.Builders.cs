@@ -26,20 +26,19 @@ public sealed partial class ChunkManager
     /// <summary>Number of rings of the streaming queues; the view distance in chunks.</summary>
     public int maxSpawnRange = 8;
 
-    public readonly List<ChunkMeshBuilderSet> meshBuilders = new(InitialMeshBuilders);
+    public readonly List<IChunkMeshBuilder> meshBuilders = new(InitialMeshBuilders);
 
     /// <summary>The set reserved for the player's own edits; it recalculates only the sections an edit touched.</summary>
-    public ChunkMeshBuilderSet? playerDedicatedBuilder;
+    public IChunkMeshBuilder? playerDedicatedBuilder;
 
     /// <summary>Creates the pool's first sets and the player's set, one sub-mesh per chunk material.
     /// Called once when the world starts, before any chunk is meshed.</summary>
     public void InitialiseMeshBuilders()
     {
-        ChunkMeshBuilder.subMeshCount = chunkMaterials.Length;
         lock (ChunkBuilderThreadLock)
         {
-            for (int i = meshBuilders.Count; i < InitialMeshBuilders; i++) meshBuilders.Add(new ChunkMeshBuilderSet());
-            playerDedicatedBuilder ??= new ChunkMeshBuilderSet { onlyDirtySections = true };
+            for (int i = meshBuilders.Count; i < InitialMeshBuilders; i++) meshBuilders.Add(Mesher.CreateMeshBuilder(onlyDirtySections: false));
+            playerDedicatedBuilder ??= Mesher.CreateMeshBuilder(onlyDirtySections: true);
         }
     }
 
@@ -53,7 +52,7 @@ public sealed partial class ChunkManager
     {
         lock (ChunkBuilderThreadLock)
         {
-            ChunkMeshBuilderSet? victim = null;
+            IChunkMeshBuilder? victim = null;
             int worst = chunk.spawnPriority;
             foreach (var set in meshBuilders)
             {
@@ -71,7 +70,7 @@ public sealed partial class ChunkManager
 
             if (meshBuilders.Count < MaxMeshBuilders)
             {
-                var created = new ChunkMeshBuilderSet();
+                var created = Mesher.CreateMeshBuilder(onlyDirtySections: false);
                 meshBuilders.Add(created);
                 created.AssignToChunk(chunk, force: false);
                 return;

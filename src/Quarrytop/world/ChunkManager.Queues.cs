@@ -38,7 +38,7 @@ public sealed partial class ChunkManager
     /// on to mesh calculation.</summary>
     public void AddToCalculateLightingQueue(Chunk chunk)
     {
-        if (LightingManager.Instance is { disableAllLighting: true })
+        if (Mesher.LightingDisabled)
         {
             if (chunk.pipeline.SkipLight()) AddToCalculateMeshQueue(chunk);
             return;
@@ -87,7 +87,7 @@ public sealed partial class ChunkManager
     void StartQueueWorkers()
     {
         generateThread = StartQueueWorker(generateQueue, GenerateStep);
-        if (LightingManager.Instance is not { disableAllLighting: true }) lightThread = StartQueueWorker(lightQueue, LightStep);
+        if (!Mesher.LightingDisabled) lightThread = StartQueueWorker(lightQueue, LightStep);
         calculateThread = StartQueueWorker(calculateQueue, CalculateMeshStep);
     }
 

@@ -30,6 +30,11 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     public readonly ConcurrentDictionary<long, ConcurrentDictionary<long, HeightMap>> heightMapData = new();
 
     /// <summary>The template of the object a broken column of falling blocks drops as.</summary>
+    /// <summary>The light and mesh work of the pipeline; given when the scene is composed.</summary>
+    public IChunkMesher? mesher;
+
+    public IChunkMesher Mesher => mesher ?? throw new InvalidOperationException("the chunk manager has no mesher: compose the world through the world scene's parts");
+
     public Template? fallingBlocksProtoform;
 
     public readonly Matrix4x4[] directionMatrices = new Matrix4x4[6];

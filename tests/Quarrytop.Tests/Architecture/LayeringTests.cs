@@ -27,7 +27,7 @@ public sealed class LayeringTests
     // Uses that still reach up, being undone; each pair must still occur, so the list only shrinks.
     static readonly (string From, string To)[] StillToUndo =
     [
-        ("world", "meshing"), ("world", "persistence"),
+        ("world", "persistence"),
         ("world", "player"), ("world", "worldgen"), ("meshing", "items"), ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
     ];
 

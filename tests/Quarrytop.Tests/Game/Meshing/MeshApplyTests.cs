@@ -84,7 +84,7 @@ public class MeshApplyTests
         var chunk = world.AddChunk();
         chunk.SetBlock(5, 3, 7, BlockType.Stone);
         world.Manager.GetMeshBuilder(chunk);
-        var set = chunk.meshBuilder!;
+        var set = (ChunkMeshBuilderSet)chunk.meshBuilder!;
 
         Assert.False(set.Apply());
         Assert.All(chunk.meshFilters, Assert.Null);

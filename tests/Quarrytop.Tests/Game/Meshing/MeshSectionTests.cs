@@ -34,7 +34,7 @@ public class MeshSectionTests
     public void MarkDirtySectionsMarksTheSectionsAChangeTouches(int y, bool[] expected)
     {
         using var world = new MeshWorld(meshCount: 4);
-        var set = world.Manager.playerDedicatedBuilder!;
+        var set = (ChunkMeshBuilderSet)world.Manager.playerDedicatedBuilder!;
         set.MarkDirtySections(-1);
 
         set.MarkDirtySections(y);
@@ -48,7 +48,7 @@ public class MeshSectionTests
         using var world = new MeshWorld(meshCount: 4);
         var chunk = world.AddChunk();
         chunk.SetBlock(5, 1, 7, BlockType.Stone);
-        var set = world.Manager.playerDedicatedBuilder!;
+        var set = (ChunkMeshBuilderSet)world.Manager.playerDedicatedBuilder!;
         set.AssignToChunk(chunk, force: true);
         set.MarkDirtySections(-1);
         Assert.True(set.Calculate());
@@ -73,7 +73,7 @@ public class MeshSectionTests
         var chunk = world.AddChunk();
         chunk.SetBlock(5, 3, 7, BlockType.Stone);
         world.Manager.GetMeshBuilder(chunk);
-        var set = chunk.meshBuilder!;
+        var set = (ChunkMeshBuilderSet)chunk.meshBuilder!;
 
         Assert.False(set.Calculate());
 

@@ -63,7 +63,7 @@ public sealed class MeshWorld : IDisposable
     public ChunkMeshBuilderSet Calculate(Chunk chunk)
     {
         if (chunk.meshBuilder is null) Manager.GetMeshBuilder(chunk);
-        var set = chunk.meshBuilder!;
+        var set = (ChunkMeshBuilderSet)chunk.meshBuilder!;
         Assert.True(set.Calculate(), string.Join("\n", Errors));
         return set;
     }

@@ -121,7 +121,7 @@ public class PoolTests
     {
         using var world = SmallWorld();
         var first = LendAll(world, 2);
-        var set = first[0].meshBuilder!;
+        var set = (ChunkMeshBuilderSet)first[0].meshBuilder!;
 
         first[0].ReleaseMeshBuilder();
 
@@ -137,7 +137,7 @@ public class PoolTests
     public void BindingMovesTheSetAndOnlyAForcedBindingReachesAChunkInAnInstantRebuild()
     {
         using var world = SmallWorld();
-        var set = world.Manager.playerDedicatedBuilder!;
+        var set = (ChunkMeshBuilderSet)world.Manager.playerDedicatedBuilder!;
         var first = world.AddChunk();
         var second = world.AddChunk(1, 0, 0);
         second.buildingInstantly = true;

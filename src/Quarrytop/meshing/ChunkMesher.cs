@@ -1,0 +1,15 @@
+namespace Quarrytop;
+
+/// <summary>What the world's chunk pipeline asks of the lighting and the section builders. Any thread.</summary>
+public sealed class ChunkMesher : IChunkMesher
+{
+    public bool LightingDisabled => LightingManager.Instance is { disableAllLighting: true };
+
+    public IChunkMeshBuilder CreateMeshBuilder(bool onlyDirtySections) => new ChunkMeshBuilderSet { onlyDirtySections = onlyDirtySections };
+
+    public void PopulateInitialLightLevels(Chunk chunk) => LightingManager.PopulateInitialLightLevels(chunk);
+
+    public void CalculateLight(Chunk chunk, bool instant) => LightingManager.CalculateLight(chunk, instant);
+
+    public float LightValueToIntensity(int lightValue) => LightingManager.LightValueToIntensity(lightValue);
+}
