@@ -37,6 +37,7 @@ static partial class MainScene
         var manager = world.AddComponent<ChunkManager>();
         manager.streamWorld = setup.Stream;
         manager.mesher = new ChunkMesher();
+        manager.terrain = new TerrainSource();
         if (setup.ChunkWidth is { } width) manager.chunkWidth = width;
         if (setup.ChunkHeight is { } height) manager.chunkHeight = height;
         return manager;

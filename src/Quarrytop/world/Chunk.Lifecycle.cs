@@ -36,7 +36,7 @@ public sealed partial class Chunk
         if (TryLoadBlockData())
         {
             UpdateMaxBlockHeight();
-            TerrainGenerator.AssignBiomes(this);
+            manager.Terrain.AssignBiomes(this);
             manager.Mesher.PopulateInitialLightLevels(this);
         }
         else if (indexY >= settings.seaLevel + settings.maxTerrainHeight)
@@ -47,7 +47,7 @@ public sealed partial class Chunk
         }
         else
         {
-            TerrainGenerator.GenerateChunk(this);
+            manager.Terrain.GenerateChunk(this);
             needsSaved = true;
         }
         // Only now, with blocks and starting light in place, may neighbours' passes read this chunk.

@@ -29,7 +29,7 @@ public sealed partial class Chunk : Component
     public readonly Chunk?[][] neighbourChunks = [new Chunk?[9], new Chunk?[9], new Chunk?[9]];
     public readonly bool[][] neighbourChunksNull = [new bool[9], new bool[9], new bool[9]];
     /// <summary>The biome of each column, x + z × chunkWidth; given by the terrain generator.</summary>
-    public Biome[] biomeData = [];
+    public IBiome[] biomeData = [];
     public IntVector3 chunkIndex;
     public IntVector3 regionIndex;
     public bool terrainNeedsGenerated => pipeline.Stage == ChunkStage.Ungenerated;
@@ -159,7 +159,7 @@ public sealed partial class Chunk : Component
     public int GetBlockState(int x, int y, int z) => blockState[x + y * squaredWidth + z * width];
     public void SetBlockState(int x, int y, int z, int value) => blockState[x + y * squaredWidth + z * width] = value;
 
-    public Biome GetBiome(int x, int z) => biomeData[x + z * width];
+    public IBiome GetBiome(int x, int z) => biomeData[x + z * width];
 
     public Vector4 GetDecorationOffsetAndScale(int x, int y, int z) => offsetsAndScale[x + y * squaredWidth + z * width];
 

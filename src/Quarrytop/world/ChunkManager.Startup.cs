@@ -66,7 +66,7 @@ public sealed partial class ChunkManager
         var start = data.playerStartingPosition;
         regions.LoadRegion(new IntVector3((int)(start.X / chunkWidth / regions.regionSize), 0, (int)(start.Z / chunkWidth / regions.regionSize)));
         WorldSettings.Instance!.Initialise();
-        TerrainGenerator.Initialise();
+        Terrain.Initialise();
         startupRoutine = StartRoutine(StartupRoutine());
     }
 
@@ -89,7 +89,7 @@ public sealed partial class ChunkManager
     /// start chunk, a share of each frame at a time, then starts the queue workers.</summary>
     IEnumerator StartupRoutine()
     {
-        while (GameData.Instance is null || BiomeManager.Instance is null) yield return new WaitForEndOfFrame();
+        while (GameData.Instance is null || !Terrain.Ready) yield return new WaitForEndOfFrame();
         Enabled = true;
         isStartingUp = true;
         startingAreaChunks = 0;

@@ -33,7 +33,15 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     /// <summary>The light and mesh work of the pipeline; given when the scene is composed.</summary>
     public IChunkMesher? mesher;
 
-    public IChunkMesher Mesher => mesher ?? throw new InvalidOperationException("the chunk manager has no mesher: compose the world through the world scene's parts");
+    public IChunkMesher Mesher => mesher ?? throw Uncomposed("mesher");
+
+    /// <summary>Where unstored chunks' blocks come from; given when the scene is composed.</summary>
+    public ITerrainSource? terrain;
+
+    public ITerrainSource Terrain => terrain ?? throw Uncomposed("terrain source");
+
+    static InvalidOperationException Uncomposed(string part) =>
+        new("the chunk manager has no " + part + ": compose the world through the world scene's parts");
 
     public Template? fallingBlocksProtoform;
 

@@ -9,7 +9,7 @@ namespace Quarrytop;
 /// biome: <see cref="groundHeight"/>, <see cref="temperature"/> and <see cref="rainfall"/> hold the values
 /// of the column handled last, written just before they are used on the generate worker.
 /// </summary>
-public sealed partial class Biome
+public sealed partial class Biome : IBiome
 {
     public BiomeType type = BiomeType.Ocean;
     public double groundHeight = double.MaxValue;

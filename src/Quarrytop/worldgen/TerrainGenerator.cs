@@ -82,7 +82,7 @@ public static class TerrainGenerator
     {
         int s = WorldSettings.Instance!.smoothingSize;
         // A new chunk gets its own array; one generated again (a benchmark, a regeneration) keeps it.
-        var biomes = chunk.biomeData.Length == chunkWidth * chunkWidth ? chunk.biomeData : new Biome[chunkWidth * chunkWidth];
+        var biomes = chunk.biomeData.Length == chunkWidth * chunkWidth ? chunk.biomeData : new IBiome[chunkWidth * chunkWidth];
         for (int z = 0; z < chunkWidth; z++)
             for (int x = 0; x < chunkWidth; x++)
                 biomes[x + z * chunkWidth] = columnBiomes![x + s + (z + s) * paddedWidth];
@@ -144,7 +144,7 @@ public static class TerrainGenerator
     public static void FillBlock(Chunk chunk, int x, int y, int z, bool useMainThreadRandom)
     {
         int s = WorldSettings.Instance!.smoothingSize;
-        currentBiome = chunk.biomeData[x + z * chunkWidth];
+        currentBiome = (Biome)chunk.biomeData[x + z * chunkWidth];
         currentBiome.groundHeight = heights[x + s + (z + s) * paddedWidth];
         currentBlock = currentBiome.GetBlock(currentY, useMainThreadRandom ? GameData.mainThreadRandom : GameData.threadedRandom);
         chunk.SetBlockRaw(x, y, z, currentBlock, overwrite: currentBlock is BlockType.Sand or BlockType.Water);

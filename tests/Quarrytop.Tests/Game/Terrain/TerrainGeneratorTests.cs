@@ -46,7 +46,7 @@ public sealed class TerrainGeneratorTests
                 for (int z = 0; z < world.Width; z++)
                 {
                     var column = Enumerable.Range(0, (top + 1) * height).Select(y => stack[y / height].GetBlockTypeSimple(x, y % height, z)).ToArray();
-                    string? fault = ColumnFault(column, stack[settings.groundLevelChunkY].GetBiome(x, z), settings);
+                    string? fault = ColumnFault(column, (Biome)stack[settings.groundLevelChunkY].GetBiome(x, z), settings);
                     if (fault is not null) problems.Add($"column ({cx * world.Width + x}, {cz * world.Width + z}): {fault}");
                 }
         }
