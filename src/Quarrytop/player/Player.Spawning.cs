@@ -41,6 +41,18 @@ public sealed partial class Player
         Teleport(new Vector3(target.indexX + spot.x, target.indexY + spot.y + 0.5f, target.indexZ + spot.z));
     }
 
+    /// <summary>The first build of the stored start chunk moves the player to its ready position; every build
+    /// may be the one that completes the starting area.</summary>
+    public void OnChunkBuilt(Chunk chunk)
+    {
+        if (!inStartingPosition && GameData.Instance is { } data && chunk.chunkIndex == data.playerStartingChunk)
+        {
+            var spot = chunk.FindSpawnPosition();
+            MoveToReadyPosition(spot is null ? null : chunk, spot ?? default);
+        }
+        CheckAndSpawnIntoWorld();
+    }
+
     /// <summary>Enables the player once it stands ready and the starting area is complete, starts the
     /// world streaming around it, and hands it control after <see cref="spawningDelay"/>.</summary>
     public void CheckAndSpawnIntoWorld()

@@ -14,7 +14,7 @@ namespace Quarrytop;
 /// new one) while the starting area streams in; it is moved to a ready position when its starting chunk is
 /// first built and enabled once the chunk manager says enough of the world is there. Main thread only.
 /// </summary>
-public sealed partial class Player : SingletonComponent<Player>
+public sealed partial class Player : SingletonComponent<Player>, IWorldViewer
 {
     public const string PositionTag = "playerPosition";
     public const string DirectionTag = "playerDirection";

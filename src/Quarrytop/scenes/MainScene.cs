@@ -74,6 +74,7 @@ static partial class MainScene
         bodyPoint.Transform.SetParent(player.Transform, worldPositionStays: false);
         bodyPoint.AddComponent<ColliderEventsSender>();
         var self = player.AddComponent<Player>();
+        manager.viewer = self;
         (self.motor, self.flyingControls, self.mouseInput, self.enableFlying) = (motor, flying, [yaw, pitch], true);
         AddHands(self, camera.Transform, art);
     }

@@ -113,21 +113,9 @@ public sealed partial class Chunk
         if (result == BuildResult.Applied)
         {
             manager.CountSpawnedChunk();
-            PlacePlayerIfStartingChunk();
+            manager.LiveViewer?.OnChunkBuilt(this);
         }
         return true;
-    }
-
-    void PlacePlayerIfStartingChunk()
-    {
-        var player = Player.Instance;
-        if (!player.IsAlive()) return;
-        if (!player.inStartingPosition && GameData.Instance is { } data && chunkIndex == data.playerStartingChunk)
-        {
-            var spot = FindSpawnPosition();
-            player.MoveToReadyPosition(spot is null ? null : this, spot ?? default);
-        }
-        player.CheckAndSpawnIntoWorld();
     }
 
     /// <summary>Applies the calculated mesh, or with <paramref name="instant"/> relights, recalculates and

@@ -35,7 +35,7 @@ public sealed partial class ChunkManager
     {
         if (expandThreads.Count > 0) return;
         // The first cast must start from where the player stands, not from the origin.
-        if (Player.Instance is { } player) CopyPlayerView(player);
+        if (LiveViewer is { } viewer) CopyPlayerView(viewer);
         expandThreads.Start("Expand world", ExpandWorldLoop);
     }
 

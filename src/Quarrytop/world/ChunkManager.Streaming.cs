@@ -54,13 +54,12 @@ public sealed partial class ChunkManager
 
     void PublishPlayerView()
     {
-        var player = Player.Instance;
-        if (player.IsAlive() && player.Enabled) CopyPlayerView(player);
+        if (LiveViewer is { Enabled: true } viewer) CopyPlayerView(viewer);
     }
 
-    void CopyPlayerView(Player player)
+    void CopyPlayerView(IWorldViewer viewer)
     {
-        var body = player.Transform;
+        var body = viewer.Transform;
         var forward = body.Forward;
         playerPosition = body.Position;
         playerForward = forward;
@@ -169,9 +168,8 @@ public sealed partial class ChunkManager
     /// </summary>
     public void FlagDistantChunks()
     {
-        var player = Player.Instance;
-        if (!player.IsAlive()) return;
-        var position = player.Transform.Position;
+        if (LiveViewer is not { } viewer) return;
+        var position = viewer.Transform.Position;
         var rounded = new IntVector3(position.X, 0, position.Z);
         if (rounded == lastPlayerPosition && !unloadCheckDue) return;
         lastPlayerPosition = rounded;

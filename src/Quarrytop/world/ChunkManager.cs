@@ -40,6 +40,11 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
 
     public ITerrainSource Terrain => terrain ?? throw Uncomposed("terrain source");
 
+    /// <summary>The one the world streams around; given when the scene is composed, none in a hand-built world.</summary>
+    public IWorldViewer? viewer;
+
+    internal IWorldViewer? LiveViewer => viewer is { IsDestroyed: false } live ? live : null;
+
     static InvalidOperationException Uncomposed(string part) =>
         new("the chunk manager has no " + part + ": compose the world through the world scene's parts");
 

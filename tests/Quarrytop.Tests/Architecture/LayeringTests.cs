@@ -28,7 +28,7 @@ public sealed class LayeringTests
     static readonly (string From, string To)[] StillToUndo =
     [
         ("world", "persistence"),
-        ("world", "player"), ("meshing", "items"), ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
+        ("meshing", "items"), ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
     ];
 
     static int Layer(string folder)
