@@ -35,10 +35,9 @@ public class TerrainBenchmarks
         });
         runtime.LoadFirstScene("Bench");
         runtime.RunFrame(0.02);
-        WorldSettings.Instance!.Initialise();
-        TerrainGenerator.Initialise();
+        ChunkManager.Instance!.InitialiseWorld();
 
-        int level = WorldSettings.Instance.groundLevelChunkY;
+        int level = WorldSettings.Instance!.groundLevelChunkY;
         ground = AddChunk(12, level, 12);
         underground = AddChunk(12, level - 2, 12);
         air = AddChunk(12, level + 1, 12);

@@ -38,14 +38,8 @@ public sealed class RegionData : SingletonComponent<RegionData>
     /// of the chunk's absolute x and z over <see cref="regionSize"/>, and the chunk index becomes its
     /// remainder. The region's y is always 0; the chunk's y is kept.
     /// </summary>
-    public IntVector3 ChunkIndexToRegion(IntVector3 regionIndex, ref IntVector3 chunkIndex)
-    {
-        int regionX = regionIndex.x + MathX.FloorDiv(chunkIndex.x, regionSize);
-        int regionZ = regionIndex.z + MathX.FloorDiv(chunkIndex.z, regionSize);
-        chunkIndex.x -= (regionX - regionIndex.x) * regionSize;
-        chunkIndex.z -= (regionZ - regionIndex.z) * regionSize;
-        return new IntVector3(regionX, 0, regionZ);
-    }
+    public IntVector3 ChunkIndexToRegion(IntVector3 regionIndex, ref IntVector3 chunkIndex) =>
+        RegionMath.ChunkIndexToRegion(regionSize, regionIndex, ref chunkIndex);
 
     /// <summary>Replaces the region's records in memory by those of its file (none when there is no file,
     /// or when the file cannot be read). Any thread.</summary>

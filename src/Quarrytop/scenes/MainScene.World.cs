@@ -38,6 +38,7 @@ static partial class MainScene
         manager.streamWorld = setup.Stream;
         manager.mesher = new ChunkMesher();
         manager.terrain = new TerrainSource();
+        manager.store = new ChunkStore(world.GetComponent<RegionData>()!, world.GetComponent<SaveLoadChunks>());
         if (setup.ChunkWidth is { } width) manager.chunkWidth = width;
         if (setup.ChunkHeight is { } height) manager.chunkHeight = height;
         return manager;

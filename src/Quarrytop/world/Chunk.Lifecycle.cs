@@ -57,7 +57,7 @@ public sealed partial class Chunk
     }
 
     /// <summary>Fills the chunk from its stored record; true when there was one.</summary>
-    public bool TryLoadBlockData() => SaveLoadChunks.Instance?.Load(this) ?? false;
+    public bool TryLoadBlockData() => manager.store?.Load(this) ?? false;
 
     /// <summary>Light worker: lights the chunk once its four horizontal neighbours are generated.</summary>
     public bool CalculateLighting()
@@ -250,7 +250,7 @@ public sealed partial class Chunk
     /// destroys its meshes, materials and objects. A failure while destroying is logged.</summary>
     void Remove()
     {
-        if (needsSaved) SaveLoadChunks.Instance?.Save(this);
+        if (needsSaved) manager.store?.Save(this);
         manager.UnregisterChunk(this);
         ReleaseMeshBuilder();
         try

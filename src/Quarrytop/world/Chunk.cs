@@ -96,7 +96,7 @@ public sealed partial class Chunk : Component
         this.chunkIndex = chunkIndex;
         this.spawnPriority = spawnPriority;
 
-        int regionSize = RegionData.Instance!.regionSize;
+        int regionSize = manager.Store.RegionSize;
         indexX = chunkIndex.x * width + regionIndex.x * regionSize * width;
         indexY = chunkIndex.y * height;
         indexZ = chunkIndex.z * width + regionIndex.z * regionSize * width;

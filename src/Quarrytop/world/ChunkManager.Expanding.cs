@@ -172,7 +172,7 @@ public sealed partial class ChunkManager
         float dx = chunkIndex.x - player.X, dz = chunkIndex.z - player.Z;
         if (MathF.Sqrt(dx * dx + dz * dz) > maxSpawnRange) return;
 
-        var region = RegionData.Instance!.ChunkIndexToRegion(default, ref chunkIndex);
+        var region = ChunkIndexToRegion(default, ref chunkIndex);
         var chunks = allChunkData.GetOrAdd(region.Key, static _ => new());
         if (chunks.TryGetValue(chunkIndex.Key, out var loaded))
         {

@@ -56,18 +56,24 @@ public sealed partial class ChunkManager
         if (!streamWorld) return;
         InitialiseMeshBuilders();
 
-        var data = GameData.Instance;
-        var regions = RegionData.Instance;
-        if (data is null || regions is null)
+        if (store is not { HasStartingPoint: true } save)
         {
-            Log.Error("The chunk manager cannot start: the world scene has no " + (data is null ? "game data" : "region store"));
+            Log.Error("The chunk manager cannot start: the world scene has no " + (store is null ? "region store" : "game data"));
             return;
         }
-        var start = data.playerStartingPosition;
-        regions.LoadRegion(new IntVector3((int)(start.X / chunkWidth / regions.regionSize), 0, (int)(start.Z / chunkWidth / regions.regionSize)));
-        WorldSettings.Instance!.Initialise();
-        Terrain.Initialise();
+        var start = save.PlayerStartingPosition;
+        save.LoadRegion(new IntVector3((int)(start.X / chunkWidth / save.RegionSize), 0, (int)(start.Z / chunkWidth / save.RegionSize)));
+        InitialiseWorld();
         startupRoutine = StartRoutine(StartupRoutine());
+    }
+
+    /// <summary>What starting does before any chunk, also for a world that does not stream: the vertical layout,
+    /// the start chunk that depends on it, and the terrain source when it has what it reads.</summary>
+    public void InitialiseWorld()
+    {
+        WorldSettings.Instance!.Initialise();
+        store?.SettleStartingPoint();
+        if (Terrain.Ready) Terrain.Initialise();
     }
 
     /// <summary>The scene's view distance, or the player's preference when there is one, within
@@ -89,16 +95,15 @@ public sealed partial class ChunkManager
     /// start chunk, a share of each frame at a time, then starts the queue workers.</summary>
     IEnumerator StartupRoutine()
     {
-        while (GameData.Instance is null || !Terrain.Ready) yield return new WaitForEndOfFrame();
+        while (!Store.HasStartingPoint || !Terrain.Ready) yield return new WaitForEndOfFrame();
         Enabled = true;
         isStartingUp = true;
         startingAreaChunks = 0;
         startingChunksUnderwater = 0;
         float share = Math.Clamp(Time.UnscaledDeltaTime * StartupFrameShare, MinStartupShare, MaxStartupShare);
         var budget = FrameBudget.Start(share);
-        var data = GameData.Instance!;
-        var start = data.playerStartingChunk;
-        var region = data.playerStartingRegion;
+        var start = Store.PlayerStartingChunk;
+        var region = Store.PlayerStartingRegion;
         int groundLevel = WorldSettings.Instance!.groundLevelChunkY;
         int size = startingAreaSize;
         for (int y = minSpawnHeight; y < maxSpawnHeight; y++)
@@ -125,7 +130,7 @@ public sealed partial class ChunkManager
     public void SpawnChunk(IntVector3 regionIndex, int x, int y, int z)
     {
         var chunkIndex = new IntVector3(x, y, z);
-        var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+        var region = ChunkIndexToRegion(regionIndex, ref chunkIndex);
         if (allChunkData.TryGetValue(region.Key, out var loaded) && loaded.ContainsKey(chunkIndex.Key)) return;
         CreateChunk(region, chunkIndex, Math.Max(WorldSettings.Instance!.groundLevelChunkY - y, 0));
     }
@@ -161,7 +166,7 @@ public sealed partial class ChunkManager
                 chunk.DestroyMeshes();
             }
         allChunkData.Clear();
-        RegionData.Instance?.ClearData();
+        store?.ClearData();
         if (chunkParent is not null)
             for (int i = chunkParent.ChildCount - 1; i >= 0; i--) Destroy(chunkParent.GetChild(i).SceneObject);
         ResetQueues();
@@ -179,8 +184,7 @@ public sealed partial class ChunkManager
     /// <summary>Stores every loaded chunk that changed; called by the region store before it writes files.</summary>
     public void SaveAllChunks()
     {
-        var saver = SaveLoadChunks.Instance;
-        if (saver is null) return;
+        if (store is not { } saver) return;
         foreach (var region in allChunkData.Values)
             foreach (var chunk in region.Values)
                 if (chunk.needsSaved) saver.Save(chunk);

@@ -97,14 +97,14 @@ public sealed partial class ChunkManager
     {
         lock (strayLock)
         {
-            var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+            var region = ChunkIndexToRegion(regionIndex, ref chunkIndex);
             return unSpawnedData.TryGetValue(region.Key, out var chunks) && chunks.TryGetValue(chunkIndex.Key, out var list) ? list.Count : 0;
         }
     }
 
     List<T> StrayList<T>(Dictionary<long, Dictionary<long, List<T>>> data, IntVector3 regionIndex, IntVector3 chunkIndex)
     {
-        var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+        var region = ChunkIndexToRegion(regionIndex, ref chunkIndex);
         if (!data.TryGetValue(region.Key, out var chunks)) data[region.Key] = chunks = [];
         if (!chunks.TryGetValue(chunkIndex.Key, out var list)) chunks[chunkIndex.Key] = list = [];
         return list;

@@ -40,8 +40,16 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
 
     public ITerrainSource Terrain => terrain ?? throw Uncomposed("terrain source");
 
+    /// <summary>Where chunks are kept and the player starts; given when the scene is composed.</summary>
+    public IChunkStore? store;
+
+    public IChunkStore Store => store ?? throw Uncomposed("store");
+
     /// <summary>The one the world streams around; given when the scene is composed, none in a hand-built world.</summary>
     public IWorldViewer? viewer;
+
+    public IntVector3 ChunkIndexToRegion(IntVector3 regionIndex, ref IntVector3 chunkIndex) =>
+        RegionMath.ChunkIndexToRegion(Store.RegionSize, regionIndex, ref chunkIndex);
 
     internal IWorldViewer? LiveViewer => viewer is { IsDestroyed: false } live ? live : null;
 
@@ -88,7 +96,7 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     /// <paramref name="regionIndex"/>; null when it is not loaded. Any thread.</summary>
     public Chunk? GetChunk(IntVector3 regionIndex, IntVector3 chunkIndex)
     {
-        var region = RegionData.Instance!.ChunkIndexToRegion(regionIndex, ref chunkIndex);
+        var region = ChunkIndexToRegion(regionIndex, ref chunkIndex);
         return allChunkData.TryGetValue(region.Key, out var chunks) && chunks.TryGetValue(chunkIndex.Key, out var chunk) ? chunk : null;
     }
 

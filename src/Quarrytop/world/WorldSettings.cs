@@ -16,13 +16,9 @@ public sealed class WorldSettings : SingletonComponent<WorldSettings>
 
     protected override void Start() => totalWorldHeight = seaLevel + maxTerrainHeight;
 
-    /// <summary>Called by the chunk manager while it starts: finds the chunk level that holds the sea surface,
-    /// then lets the game data settle the start chunk, which depends on it.</summary>
-    public void Initialise()
-    {
-        groundLevelChunkY = seaLevel / ChunkManager.Instance!.chunkHeight;
-        GameData.Instance?.FinishLoadingData();
-    }
+    /// <summary>Called by the chunk manager while it starts, before the store settles the start chunk,
+    /// which depends on it: finds the chunk level that holds the sea surface.</summary>
+    public void Initialise() => groundLevelChunkY = seaLevel / ChunkManager.Instance!.chunkHeight;
 
     public bool IsChunkGroundLevel(int y) => y > seaLevel - ChunkManager.Instance!.chunkHeight;
 }

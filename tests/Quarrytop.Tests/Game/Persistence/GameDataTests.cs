@@ -23,7 +23,7 @@ public class GameDataTests
         Assert.Equal(21, GameData.mainThreadRandom.Next(100));
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
 
-        WorldSettings.Instance!.Initialise();
+        ChunkManager.Instance!.InitialiseWorld();
         Assert.Equal(new IntVector3(12, 86 / 16, 12), game.playerStartingChunk);
     }
 
@@ -48,7 +48,7 @@ public class GameDataTests
         Assert.Equal(new IntVector3(-1, 0, 3), game.playerStartingRegion);
         Assert.Equal(42, game.worldSeed);
         Assert.Equal(new SeededRandom(42).Next(), GameData.threadedRandom.Next());
-        WorldSettings.Instance!.Initialise();
+        ChunkManager.Instance!.InitialiseWorld();
         Assert.Equal(new IntVector3(4, 5, 2), game.playerStartingChunk); // halves round to even
     }
 
@@ -65,11 +65,11 @@ public class GameDataTests
         }
         using var world = new SavedWorld(slot: 3);
         var game = GameData.Instance!;
-        WorldSettings.Instance!.Initialise();
+        ChunkManager.Instance!.InitialiseWorld();
         Assert.True(game.newSaveFile);
         Assert.Equal(default, game.playerStartingRegion);
         int middle = RegionData.Instance!.regionSize / 2;
-        Assert.Equal(new IntVector3(middle, WorldSettings.Instance.groundLevelChunkY, middle), game.playerStartingChunk);
+        Assert.Equal(new IntVector3(middle, WorldSettings.Instance!.groundLevelChunkY, middle), game.playerStartingChunk);
         var warnings = world.Scene.LogSink.Messages(Quarrytop.Engine.Core.LogLevel.Warning);
         foreach (var key in new[] { "playerPosition", "playerRegion", "playerChunk" })
             Assert.Contains("The saved " + key + " is not a finite vector; it is ignored", warnings);

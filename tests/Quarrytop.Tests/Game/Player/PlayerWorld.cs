@@ -21,7 +21,7 @@ public sealed class PlayerWorld : IDisposable
     {
         World = new SavedWorld();
         // The streaming chunk manager does this as it starts; this one does not stream.
-        WorldSettings.Instance!.Initialise();
+        ChunkManager.Instance!.InitialiseWorld();
         var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
         (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (Bar(hud, 10), Bar(hud, 10), Bar(hud, 10), Bar(hud, 30));
         Hud = hud;

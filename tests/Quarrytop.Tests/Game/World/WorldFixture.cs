@@ -43,8 +43,7 @@ public sealed class WorldFixture : IDisposable
         });
         Scene.Step();
         if (!terrain) return;
-        WorldSettings.Instance!.Initialise();
-        TerrainGenerator.Initialise();
+        ChunkManager.Instance!.InitialiseWorld();
     }
 
     public SceneHarness Scene { get; }
