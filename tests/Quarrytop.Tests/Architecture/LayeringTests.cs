@@ -27,7 +27,7 @@ public sealed class LayeringTests
     // Uses that still reach up, being undone; each pair must still occur, so the list only shrinks.
     static readonly (string From, string To)[] StillToUndo =
     [
-        ("meshing", "items"), ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
+        ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
     ];
 
     static int Layer(string folder)
