@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Rendering;
-using Quarrytop.Screens;
 using VondrelFramework;
 
 namespace Quarrytop.GameItems;
@@ -33,7 +32,7 @@ public sealed class ItemDatabase : SingletonComponent<ItemDatabase>
 
     protected override void Start()
     {
-        var hud = HUDScreen.Instance ?? SceneLookup.Find<HUDScreen>() ?? throw new InvalidOperationException("the quick bar is sized by the HUD, and the scene has none");
+        var hud = Hud.Current ?? SceneLookup.Find<IHud>() ?? throw new InvalidOperationException("the quick bar is sized by the HUD, and the scene has none");
         quickbarInventory = new ItemData?[hud.quickbarSlotCount];
         for (int slot = 0; slot < quickbarInventory.Length; slot++) quickbarInventory[slot] = new ItemData();
 

@@ -6,7 +6,7 @@ namespace Quarrytop.GameItems;
 /// as happens when one manager starts before another that it reads.</summary>
 static class SceneLookup
 {
-    public static T? Find<T>() where T : Component
+    public static T? Find<T>() where T : class
     {
         foreach (var root in Scenes.Active.RootObjects)
             if (!root.IsDestroyed && root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;

@@ -4,7 +4,6 @@ using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Rendering;
 using Quarrytop.GameItems;
-using Quarrytop.Screens;
 
 namespace Quarrytop;
 
@@ -133,5 +132,5 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         return true;
     }
 
-    static bool HoldsBucket() => HUDScreen.Instance?.GetCurrentItem() is { type: ItemType.Bucket or ItemType.BucketOfWater };
+    static bool HoldsBucket() => Hud.Current?.GetCurrentItem() is { type: ItemType.Bucket or ItemType.BucketOfWater };
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Quarrytop.Engine.Core;
-using Quarrytop.Screens;
 
 namespace Quarrytop;
 
@@ -75,7 +74,7 @@ public sealed partial class Player
         else if (motor is not null) motor.Enabled = true;
         DisableEnableCamera(true);
         if (CameraEventsSender.Instance is { } blockEvents) blockEvents.Enabled = true;
-        HUDScreen.Instance?.Show();
+        Hud.Current?.Show();
     }
 
     /// <summary>Puts the player at a world position. The jump is not movement, so it costs no hunger.</summary>

@@ -1,6 +1,5 @@
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Physics;
-using Quarrytop.Screens;
 using VondrelFramework;
 
 namespace Quarrytop;
@@ -13,14 +12,14 @@ public sealed partial class Player
     public void UpdateHealth(float change)
     {
         health = Math.Clamp(health + change, 0, maxHealth);
-        ShowStat(HUDScreen.Instance?.healthBar, health, maxHealth);
+        ShowStat(Hud.Current?.healthBar, health, maxHealth);
     }
 
     /// <summary>Armour is not clamped.</summary>
     public void UpdateArmour(float change)
     {
         armour += change;
-        ShowStat(HUDScreen.Instance?.armourBar, armour, maxArmour);
+        ShowStat(Hud.Current?.armourBar, armour, maxArmour);
     }
 
     /// <summary>Adds to hunger, except that a drop is ignored for <see cref="hungerFreeTime"/> seconds after a
@@ -31,7 +30,7 @@ public sealed partial class Player
         hunger = Math.Clamp(hunger + change, 0, maxHunger);
         regeneratingHealth = hunger >= minimumHungerToRegenerateHealth;
         losingHealth = !regeneratingHealth && hunger <= maximumHungerToLoseHealth;
-        ShowStat(HUDScreen.Instance?.hungerBar, hunger, maxHunger);
+        ShowStat(Hud.Current?.hungerBar, hunger, maxHunger);
     }
 
     /// <summary>Drowning damage once the breath time is over, and the seconds of breath left on the oxygen bar.</summary>
@@ -43,7 +42,7 @@ public sealed partial class Player
             isDrowning = true;
             UpdateHealth(-healthLostByDrowning * Time.DeltaTime);
         }
-        if (HUDScreen.Instance?.oxygenBar is { } bar) bar.CurrentValue = breath - secondsUnderwater;
+        if (Hud.Current?.oxygenBar is { } bar) bar.CurrentValue = breath - secondsUnderwater;
         else Log.Error("HUDScreen doesn't have an oxygen bar assigned!");
     }
 
@@ -68,7 +67,7 @@ public sealed partial class Player
             share = Math.Min(statIntroTimer / statIntroTime, 1);
         }
         else statIntroTimer = -1;
-        var hud = HUDScreen.Instance;
+        var hud = Hud.Current;
         if (hud is null) return;
         SetBar(hud.armourBar, armour, maxArmour, share);
         SetBar(hud.healthBar, health, maxHealth, share);

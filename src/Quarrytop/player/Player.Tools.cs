@@ -1,7 +1,6 @@
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
 using Quarrytop.GameItems;
-using Quarrytop.Screens;
 
 namespace Quarrytop;
 
@@ -78,7 +77,7 @@ public sealed partial class Player
         {
             blockVisuals?.SetActive(true);
             carriedToolModel?.SetActive(false);
-            if (currentBlockVisuals?.blockRenderer is { } renderer && HUDScreen.Instance?.GetCurrentItem() is { } held)
+            if (currentBlockVisuals?.blockRenderer is { } renderer && Hud.Current?.GetCurrentItem() is { } held)
             {
                 (renderer.itemType, renderer.blockType) = (held.type, held.blockType);
                 renderer.Create();

@@ -3,7 +3,6 @@ using Moving;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Rendering;
-using Quarrytop.Screens;
 using RotationMath = Quarrytop.Engine.Maths.Rotation;
 
 namespace Quarrytop;
@@ -96,7 +95,7 @@ public sealed partial class Player : SingletonComponent<Player>, IWorldViewer
         UpdateArmour(SavedStat(store, ArmourTag, maxArmour));
         UpdateHunger(SavedStat(store, HungerTag, maxHunger));
         PrepareSwings();
-        HUDScreen.Instance?.CheckForTools();
+        Hud.Current?.CheckForTools();
         cameraTransform = Camera.Main?.Transform;
         Enabled = false;
         DisableEnableCamera(false);

@@ -7,22 +7,26 @@ namespace Quarrytop.Screens;
 
 /// <summary>The in-game overlay: the four stat bars, filled by the player, and the quick bar's selection,
 /// which decides the held tool and what a right press places. It draws nothing yet.</summary>
-public sealed class HUDScreen : SingletonComponent<HUDScreen>
+public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
 {
     // Key i selects slot i - 1.
     static readonly Key[] SlotKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
 
-    public IconProgressBar? healthBar;
-    public IconProgressBar? armourBar;
-    public IconProgressBar? hungerBar;
-    public IconProgressBar? oxygenBar;
-    public int quickbarSlotCount = 9;
+    public IconProgressBar? healthBar { get; set; }
+    public IconProgressBar? armourBar { get; set; }
+    public IconProgressBar? hungerBar { get; set; }
+    public IconProgressBar? oxygenBar { get; set; }
+    public int quickbarSlotCount { get; set; } = 9;
     public int selectedObject;
 
     /// <summary>Set once the player has entered the world.</summary>
     public bool IsShown { get; private set; }
 
     public void Show() => IsShown = true;
+
+    protected override void Start() => Hud.Started(this);
+
+    protected override void OnDestroy() => Hud.Gone(this);
 
     /// <summary>The wheel steps through the slots, wrapping at both ends; the number keys pick one. Not
     /// while a window is open.</summary>

@@ -24,12 +24,6 @@ public sealed class LayeringTests
         [""], // the program
     ];
 
-    // Uses that still reach up, being undone; each pair must still occur, so the list only shrinks.
-    static readonly (string From, string To)[] StillToUndo =
-    [
-        ("items", "ui"), ("items/events", "ui"), ("player", "ui"),
-    ];
-
     static int Layer(string folder)
     {
         int layer = Array.FindIndex(Layers, row => row.Contains(folder));
@@ -43,12 +37,10 @@ public sealed class LayeringTests
         var graph = FolderGraph.Game();
         var upward = graph.Uses.Where(use => Layer(use.Key.From) < Layer(use.Key.To)).ToDictionary();
 
-        var unexpected = upward.Keys.Except(StillToUndo)
+        var unexpected = upward.Keys
             .Select(pair => $"{pair.From} uses {pair.To}: " +
                 string.Join(", ", upward[pair].Select(p => p.User.Name + " → " + p.Used.Name).Distinct().Order()));
         Assert.True(!unexpected.Any(), "upward uses:\n" + string.Join("\n", unexpected));
-        var undone = StillToUndo.Except(upward.Keys).Select(pair => pair.From + " → " + pair.To);
-        Assert.True(!undone.Any(), "no longer used, strike from the list: " + string.Join(", ", undone));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
 using Quarrytop.GameItems;
-using Quarrytop.Screens;
 
 namespace Quarrytop;
 
@@ -39,7 +38,7 @@ public class BlockEventHandler
     public virtual void UpdateHover(BlockRef blockRef)
     {
         ShowSelectionBox(blockRef);
-        if (RepeatsPress(1) && Input.GetMouseButton(1) && HUDScreen.Instance?.GetCurrentItem() is { type: ItemType.Block } && HoldDelayElapsed()) OnPress(1, blockRef);
+        if (RepeatsPress(1) && Input.GetMouseButton(1) && Hud.Current?.GetCurrentItem() is { type: ItemType.Block } && HoldDelayElapsed()) OnPress(1, blockRef);
         if (RepeatsPress(0) && Input.GetMouseButton(0) && ClickDelayElapsed()) OnPress(0, blockRef);
     }
 
@@ -63,7 +62,7 @@ public class BlockEventHandler
                 lastRefusedPlaceTime = Now;
                 return;
             }
-            HUDScreen.Instance?.PlaceBlock(target);
+            Hud.Current?.PlaceBlock(target);
             lastPlaceTime = Now;
         }
     }
@@ -163,7 +162,7 @@ public class BlockEventHandler
         var point = hit.Point + PlaceReach * hit.Normal;
         if (Vector3.DistanceSquared(player.Transform.Position, point) <= 1)
         {
-            var item = HUDScreen.Instance?.GetCurrentItem();
+            var item = Hud.Current?.GetCurrentItem();
             if (item is null || BlockDatabase.Instance!.GetBlock(item.blockType).eventType != BlockEventType.Ladder) return null;
         }
         // The hit point is in the space of the chunk the ray hit, so the cell is built from that chunk.
