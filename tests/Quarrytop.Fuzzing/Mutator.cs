@@ -65,8 +65,12 @@ public sealed class Mutator(IReadOnlyList<byte[]> seeds, int seed)
                 ReplaceNumber(data);
                 break;
             case 6 when data.Count > 0:
-                data.RemoveRange(random.Next(data.Count), data.Count - random.Next(data.Count));
-                break;
+                {
+                    // Cut short, as an interrupted write leaves a file.
+                    int end = random.Next(data.Count);
+                    data.RemoveRange(end, data.Count - end);
+                    break;
+                }
             case 7:
                 {
                     var other = seeds[random.Next(seeds.Count)];
