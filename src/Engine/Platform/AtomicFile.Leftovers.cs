@@ -29,8 +29,14 @@ public static partial class AtomicFile
             && !name.Slice(digits, RandomDigits).ContainsAnyExcept(LowerHexDigits);
     }
 
-    static void SweepOnce(string folder) => _ = SweptFolders.GetOrAdd(folder, static f => new Lazy<bool>(() => Sweep(f))).Value;
+    static void SweepOnce(string folder)
+    {
+        var sweep = SweptFolders.GetOrAdd(folder, static f => new Lazy<bool>(() => Sweep(f)));
+        // A folder that could not be listed (missing, say) is tried again by the next write.
+        if (!sweep.Value) SweptFolders.TryRemove(new KeyValuePair<string, Lazy<bool>>(folder, sweep));
+    }
 
+    /// <summary>False when the folder could not be listed.</summary>
     static bool Sweep(string folder)
     {
         string[] files;

@@ -3,6 +3,7 @@ using Quarrytop.Engine.Platform;
 
 namespace Quarrytop.Tests.Engine.Platform;
 
+[Collection("Engine")] // clearing leftovers writes to the process-wide log, which other tests read
 public sealed class AtomicFileTests : IDisposable
 {
     readonly TempFolder folder = new();
