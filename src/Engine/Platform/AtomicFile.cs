@@ -11,9 +11,10 @@ namespace Quarrytop.Engine.Platform;
 /// The folder must already exist: callers create their directories, so a mistyped path fails here instead of
 /// growing folders. On any failure the temporary file is removed, the target keeps its old content, and the
 /// exception reaches the caller, which decides how to report it. Safe to call from any thread; two writers of
-/// the same target race and the last rename wins.
+/// the same target race and the last rename wins. The first write in a folder also removes what interrupted
+/// writes of earlier runs left there (see AtomicFile.Leftovers.cs).
 /// </remarks>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     // Strict: a string with a lone surrogate is refused instead of being saved with replacement characters.
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -54,7 +55,8 @@ public static class AtomicFile
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string target = Path.GetFullPath(path);
-        string temporary = target + "." + Random.Shared.Next().ToString("x8") + ".tmp";
+        if (Path.GetDirectoryName(target) is { } folder) SweepOnce(folder);
+        string temporary = TemporaryName(target);
 
         // CreateNew: never take over a file that happens to have the same name. If this throws there is
         // nothing of ours to clean up.

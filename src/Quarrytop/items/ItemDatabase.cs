@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Rendering;
@@ -13,6 +14,9 @@ namespace Quarrytop.GameItems;
 /// <remarks>A hole is a null entry; <see cref="ItemData.IsEmpty"/> also counts a stack holding nothing as one.</remarks>
 public sealed class ItemDatabase : SingletonComponent<ItemDatabase>
 {
+    /// <summary>More stacks than any player gathers; a stored item count beyond it is damage.</summary>
+    public const int MaxInventorySlots = 10_000;
+
     public ItemSuperGroup[] superGroups = [];
     /// <summary>One template per item kind, indexed by <see cref="ItemType"/>.</summary>
     public ItemData[] items = [];
@@ -183,13 +187,32 @@ public sealed class ItemDatabase : SingletonComponent<ItemDatabase>
     {
         var store = Saving.Instance ?? throw new InvalidOperationException("the inventory is loaded from the save store, and the scene has none");
         if (!store.HasKey(ItemData.ItemCountTag)) return;
-        int itemCount = store.GetInt(ItemData.ItemCountTag);
+        int itemCount = StoredItemCount(store);
         inventory.Clear();
         for (int i = 0; i < itemCount; i++) inventory.Add(store.HasKey(ItemData.CountTag + i) ? Loaded(i, quickBar: false) : null);
         for (int slot = 0; slot < quickbarInventory.Length; slot++)
         {
             if (store.HasKey(ItemData.QuickBarCountTag + slot)) quickbarInventory[slot] = Loaded(slot, quickBar: true);
         }
+    }
+
+    /// <summary>
+    /// The stored item count, checked before it bounds a loop: one no inventory can have is damage, and
+    /// the inventory then reaches as far as its last stored stack goes.
+    /// </summary>
+    static int StoredItemCount(Saving store)
+    {
+        int itemCount = store.GetInt(ItemData.ItemCountTag);
+        if (itemCount is >= 0 and <= MaxInventorySlots) return itemCount;
+        Log.Warning($"The saved {ItemData.ItemCountTag} {itemCount} is outside 0 to {MaxInventorySlots}; the inventory is read up to its last stored stack");
+        int stored = 0;
+        foreach (string key in store.intValues.Keys)
+        {
+            if (key.StartsWith(ItemData.CountTag, StringComparison.Ordinal)
+                && int.TryParse(key.AsSpan(ItemData.CountTag.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int slot) && slot < MaxInventorySlots)
+                stored = Math.Max(stored, slot + 1);
+        }
+        return stored;
     }
 
     static ItemData? Loaded(int slot, bool quickBar)

@@ -96,20 +96,15 @@ public sealed class GameData : SingletonComponent<GameData>
 
     static IntVector3 ToIndex(Vector3 value) => new(value.X, value.Y, value.Z);
 
-    /// <summary>A saved vector; one holding NaN or an infinity (a damaged store) is ignored with a warning,
-    /// as if it were missing.</summary>
+    /// <summary>A saved vector; one of the wrong length (the store warns) or holding NaN or an infinity
+    /// (a damaged store) is ignored, as if it were missing.</summary>
     static bool TryReadVector(Saving store, string key, out Vector3 value)
     {
+        if (!store.TryGetVector3(key, out value)) return false;
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) return true;
+        Log.Warning("The saved " + key + " is not a finite vector; it is ignored");
         value = default;
-        if (!store.HasKey(key)) return false;
-        var read = store.GetVector3(key);
-        if (!float.IsFinite(read.X) || !float.IsFinite(read.Y) || !float.IsFinite(read.Z))
-        {
-            Log.Warning("The saved " + key + " is not a finite vector; it is ignored");
-            return false;
-        }
-        value = read;
-        return true;
+        return false;
     }
 
     static Saving FindStore()

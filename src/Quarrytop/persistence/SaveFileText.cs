@@ -1,5 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Unicode;
+using Quarrytop.Engine.Core;
 
 namespace Quarrytop;
 
@@ -35,17 +38,32 @@ public static class SaveFileText
     }
 
     /// <summary>
+    /// The text of a store file's bytes, without a byte order mark a text editor may have left. Bytes that
+    /// are not UTF-8 read as U+FFFD, which the next save writes in their place, so the first line holding
+    /// any is named in one warning.
+    /// </summary>
+    public static string Decode(ReadOnlySpan<byte> bytes, string fileName)
+    {
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        int invalid = FirstInvalidUtf8(bytes);
+        if (invalid >= 0)
+            Log.Warning(fileName + " line " + LineAt(bytes, invalid) + " holds bytes that are not UTF-8; they read as U+FFFD and are saved so");
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    /// <summary>
     /// Reads <paramref name="text"/> into the three maps, which the caller passes in empty and throws away
-    /// if this fails. Empty lines are skipped; any other line the writer would not have made (text before
-    /// the first marker, a line without a comma, a number that does not parse, a key repeated in its
-    /// section) fails the whole read.
+    /// if this fails. Empty lines are skipped, and lines before the first marker belong to no section: they
+    /// are dropped with a warning naming <paramref name="fileName"/>. Any other line the writer would not
+    /// have made (a line without a comma, a number that does not parse, a key repeated in its section), or
+    /// text without any marker, fails the whole read.
     /// </summary>
     /// <exception cref="InvalidDataException">The text is not a save store; the message names the line.</exception>
-    public static void Read(string text, Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    public static void Read(string text, string fileName, Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
         using var reader = new StringReader(text);
         char section = '\0';
-        int lineNumber = 0;
+        int lineNumber = 0, firstDropped = 0, dropped = 0;
         while (reader.ReadLine() is { } line)
         {
             lineNumber++;
@@ -55,8 +73,12 @@ public static class SaveFileText
                 section = line[0];
                 continue;
             }
+            if (section == '\0')
+            {
+                if (dropped++ == 0) firstDropped = lineNumber;
+                continue;
+            }
             int comma = line.LastIndexOf(',');
-            if (section == '\0') throw Bad(lineNumber, "text before the first section marker");
             if (comma < 0) throw Bad(lineNumber, "no comma between key and value");
             string key = line[..comma];
             string value = line[(comma + 1)..];
@@ -68,6 +90,11 @@ public static class SaveFileText
             };
             if (!added) throw Bad(lineNumber, "the key \"" + key + "\" appears twice in its section");
         }
+        if (dropped == 0) return;
+        // Text that has nothing of a store is not one; taking it as empty would let the next save erase it.
+        if (section == '\0') throw new InvalidDataException("no section marker (I, F or S) anywhere in the file");
+        Log.Warning("Dropped the text before the first section marker of " + fileName + " (line " + firstDropped
+            + (dropped > 1 ? " and " + (dropped - 1) + " more" : "") + ")");
     }
 
     static int ParseInt(string value, int lineNumber) =>
@@ -81,4 +108,24 @@ public static class SaveFileText
             : throw Bad(lineNumber, "\"" + value + "\" is not a number");
 
     static InvalidDataException Bad(int lineNumber, string problem) => new("line " + lineNumber + ": " + problem);
+
+    static int FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        if (Utf8.IsValid(bytes)) return -1;
+        for (int at = 0; at < bytes.Length;)
+        {
+            if (Rune.DecodeFromUtf8(bytes[at..], out _, out int used) != OperationStatus.Done) return at;
+            at += used;
+        }
+        return -1;
+    }
+
+    // Counted as the reader splits lines: at "\n", "\r" and "\r\n".
+    static int LineAt(ReadOnlySpan<byte> bytes, int offset)
+    {
+        int line = 1;
+        for (int i = 0; i < offset; i++)
+            if (bytes[i] == '\n' || (bytes[i] == '\r' && (i + 1 == bytes.Length || bytes[i + 1] != '\n'))) line++;
+        return line;
+    }
 }

@@ -149,22 +149,27 @@ public sealed partial class Saving
         return SaveBytes(key, bytes);
     }
 
-    T[] GetArray<T>(string key, ArrayType kind) where T : unmanaged
+    T[] GetArray<T>(string key, ArrayType kind) where T : unmanaged => TryGetArray(key, kind, out T[] values) ? values : [];
+
+    /// <summary>False, with the fault logged, when the stored data is not an array of <paramref name="kind"/>;
+    /// false without a word when nothing is stored under the key.</summary>
+    bool TryGetArray<T>(string key, ArrayType kind, out T[] values) where T : unmanaged
     {
-        if (!HasKey(key) || !TryDecode(key, GetString(key), out var bytes)) return [];
-        if (bytes.Length == 0) return Corrupt<T>(key);
+        values = [];
+        if (!HasKey(key) || !TryDecode(key, GetString(key), out var bytes)) return false;
+        int elementSize = Unsafe.SizeOf<T>();
+        if (bytes.Length == 0) return IsCorrupt(key);
         // The kind is checked first, so an array of another kind is always reported as one.
         if (bytes[0] != (byte)kind)
         {
             Log.Error(key + " is not a " + kind + " array");
-            return [];
+            return false;
         }
-        int elementSize = Unsafe.SizeOf<T>();
-        if ((bytes.Length - 1) % elementSize != 0) return Corrupt<T>(key);
-        var values = new T[(bytes.Length - 1) / elementSize];
+        if ((bytes.Length - 1) % elementSize != 0) return IsCorrupt(key);
+        values = new T[(bytes.Length - 1) / elementSize];
         var numbers = MemoryMarshal.Cast<T, int>(values.AsSpan());
         for (int i = 0; i < numbers.Length; i++) numbers[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(1 + 4 * i));
-        return values;
+        return true;
     }
 
     static bool TryDecode(string key, string text, out byte[] bytes)
@@ -182,8 +187,14 @@ public sealed partial class Saving
 
     static T[] Corrupt<T>(string key)
     {
-        Log.Error("Corrupt preference file for " + key);
+        IsCorrupt(key);
         return [];
+    }
+
+    static bool IsCorrupt(string key)
+    {
+        Log.Error("Corrupt preference file for " + key);
+        return false;
     }
 
     static T[] Filled<T>(T value, int count)

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Maths;
 
 namespace Quarrytop;
@@ -56,20 +59,37 @@ public sealed partial class Saving
     public bool SetQuaternion(string key, Quaternion value) => SetFloatArray(key, [value.X, value.Y, value.Z, value.W]);
     public bool SetColor(string key, Color value) => SetFloatArray(key, [value.R, value.G, value.B, value.A]);
 
-    /// <summary>(0, 0) when fewer than two floats are stored.</summary>
-    public Vector2 GetVector2(string key) => GetFloatArray(key) is { Length: >= 2 } f ? new(f[0], f[1]) : Vector2.Zero;
+    // A single value is stored as exactly its own number of floats; anything else under its key is damage
+    // and reads as the fallback, as an absent value does.
+    public bool TryGetVector2(string key, out Vector2 value) => TryGetSingle(key, out value);
+    public bool TryGetVector3(string key, out Vector3 value) => TryGetSingle(key, out value);
+    public bool TryGetQuaternion(string key, out Quaternion value) => TryGetSingle(key, out value);
+    public bool TryGetColor(string key, out Color value) => TryGetSingle(key, out value);
 
-    /// <summary>(0, 0, 0) when fewer than three floats are stored.</summary>
-    public Vector3 GetVector3(string key) => GetFloatArray(key) is { Length: >= 3 } f ? new(f[0], f[1], f[2]) : Vector3.Zero;
+    public Vector2 GetVector2(string key) => GetVector2(key, Vector2.Zero);
+    public Vector3 GetVector3(string key) => GetVector3(key, Vector3.Zero);
+    public Quaternion GetQuaternion(string key) => GetQuaternion(key, Quaternion.Identity);
+    public Color GetColor(string key) => GetColor(key, Color.Clear);
 
-    /// <summary>The identity rotation when fewer than four floats are stored.</summary>
-    public Quaternion GetQuaternion(string key) => GetFloatArray(key) is { Length: >= 4 } f ? new(f[0], f[1], f[2], f[3]) : Quaternion.Identity;
+    public Vector2 GetVector2(string key, Vector2 defaultValue) => TryGetVector2(key, out var value) ? value : defaultValue;
+    public Vector3 GetVector3(string key, Vector3 defaultValue) => TryGetVector3(key, out var value) ? value : defaultValue;
+    public Quaternion GetQuaternion(string key, Quaternion defaultValue) => TryGetQuaternion(key, out var value) ? value : defaultValue;
+    public Color GetColor(string key, Color defaultValue) => TryGetColor(key, out var value) ? value : defaultValue;
 
-    /// <summary>(0, 0, 0, 0) when fewer than four floats are stored.</summary>
-    public Color GetColor(string key) => GetFloatArray(key) is { Length: >= 4 } f ? new(f[0], f[1], f[2], f[3]) : Color.Clear;
-
-    public Vector2 GetVector2(string key, Vector2 defaultValue) => HasKey(key) ? GetVector2(key) : defaultValue;
-    public Vector3 GetVector3(string key, Vector3 defaultValue) => HasKey(key) ? GetVector3(key) : defaultValue;
-    public Quaternion GetQuaternion(string key, Quaternion defaultValue) => HasKey(key) ? GetQuaternion(key) : defaultValue;
-    public Color GetColor(string key, Color defaultValue) => HasKey(key) ? GetColor(key) : defaultValue;
+    /// <summary>False when nothing is stored under the key, when its data does not decode (logged as
+    /// every array read logs it), or when it holds another number of floats than <typeparamref name="T"/>
+    /// has (a warning).</summary>
+    bool TryGetSingle<T>(string key, out T value) where T : unmanaged
+    {
+        value = default;
+        if (!TryGetArray(key, ArrayType.Float, out float[] floats)) return false;
+        int length = Unsafe.SizeOf<T>() / sizeof(float);
+        if (floats.Length != length)
+        {
+            Log.Warning("The saved " + key + " holds " + floats.Length + " numbers, not the " + length + " of a " + typeof(T).Name + "; it is ignored");
+            return false;
+        }
+        value = MemoryMarshal.Read<T>(MemoryMarshal.AsBytes(floats.AsSpan()));
+        return true;
+    }
 }

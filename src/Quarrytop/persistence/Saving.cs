@@ -1,4 +1,3 @@
-using System.Text;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Platform;
 
@@ -226,7 +225,7 @@ public sealed partial class Saving : Component
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            SaveFileText.Read(DecodeText(bytes), ints, floats, strings);
+            SaveFileText.Read(SaveFileText.Decode(bytes, path), path, ints, floats, strings);
         }
         catch (InvalidDataException e)
         {
@@ -237,14 +236,6 @@ public sealed partial class Saving : Component
         foreach (var (key, value) in ints) intValues[key] = value;
         foreach (var (key, value) in floats) floatValues[key] = value;
         foreach (var (key, value) in strings) stringValues[key] = value;
-    }
-
-    // A byte order mark left by a text editor is not part of the first line.
-    static string DecodeText(byte[] bytes)
-    {
-        var content = bytes.AsSpan();
-        if (content.StartsWith(Encoding.UTF8.Preamble)) content = content[Encoding.UTF8.Preamble.Length..];
-        return Encoding.UTF8.GetString(content);
     }
 
     static string CheckKey(string key)

@@ -3,6 +3,7 @@ using Quarrytop.Engine.Platform;
 
 namespace Quarrytop.Tests.Engine.Platform;
 
+[Collection("Engine")] // clearing leftovers writes to the process-wide log, which other tests read
 public sealed class AtomicFileTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -77,6 +78,64 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Throws<IOException>(() => AtomicFile.WriteAllText(target, "new"));
         Assert.True(Directory.Exists(target));
         Assert.Equal(["save.json"], folder.Entries());
+    }
+
+    // The temporary names of writes cut short by a kill: the target's name, a dot, eight hex digits, ".tmp".
+    static readonly string[] Leftovers = ["save.json.0a1b2c3d.tmp", "other.dat.ffffffff.tmp", "data\\Worlds\\Save0.sav.00000000.tmp"];
+
+    // Names that only look alike are someone else's.
+    static readonly string[] NotOurs = ["notes.tmp", "save.json.tmp", "save.json.0A1B2C3D.tmp", "save.json.0a1b2c3.tmp",
+        "save.json.0a1b2c3d4.tmp", ".0a1b2c3d.tmp", "save.json.0a1b2c3g.tmp", "save.json.0a1b2c3d.tmp.bak", "save.json.0a1b2c3d.TMP"];
+
+    void Plant(IEnumerable<string> names)
+    {
+        foreach (string name in names) File.WriteAllText(folder.File(name), "left");
+    }
+
+    [Fact]
+    public void The_first_write_in_a_folder_removes_leftover_temporary_files_and_nothing_else()
+    {
+        Plant([.. Leftovers, .. NotOurs]);
+        Directory.CreateDirectory(folder.File("folder.0a1b2c3d.tmp"));
+
+        AtomicFile.WriteAllText(folder.File("save.json"), "new");
+
+        Assert.Equal([.. NotOurs.Append("folder.0a1b2c3d.tmp").Append("save.json").Order(StringComparer.Ordinal)], folder.Entries());
+    }
+
+    [Fact]
+    public void A_folder_is_swept_once_so_a_later_temporary_file_is_never_taken()
+    {
+        AtomicFile.WriteAllText(folder.File("save.json"), "first");
+        Plant(Leftovers);
+
+        AtomicFile.WriteAllText(folder.File("save.json"), "second");
+
+        Assert.Equal([.. Leftovers.Append("save.json").Order(StringComparer.Ordinal)], folder.Entries());
+    }
+
+    [Fact]
+    public void Writers_on_many_threads_meet_one_sweep_and_lose_no_write()
+    {
+        Plant(Leftovers);
+        const int Threads = 8, Writes = 40;
+        using var start = new Barrier(Threads);
+        var errors = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        var writers = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < Writes; i++)
+            {
+                try { AtomicFile.WriteAllText(folder.File("region" + t + ".qtd"), "write " + i); }
+                catch (Exception e) { errors.Add(e); }
+            }
+        })).ToList();
+        writers.ForEach(w => w.Start());
+        writers.ForEach(w => w.Join());
+
+        Assert.Empty(errors);
+        Assert.Equal([.. Enumerable.Range(0, Threads).Select(t => "region" + t + ".qtd").Order(StringComparer.Ordinal)], folder.Entries());
+        Assert.All(Enumerable.Range(0, Threads), t => Assert.Equal("write " + (Writes - 1), File.ReadAllText(folder.File("region" + t + ".qtd"))));
     }
 
     [Fact]

@@ -110,6 +110,41 @@ public sealed class InventorySaveTests : IDisposable
         Assert.Equal(2, world.Scene.LogSink.Messages(LogLevel.Warning).Count(m => m.Contains("unknown item")));
     }
 
+    // A count of int.MaxValue once made the loader loop to it, until the system killed the game.
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(ItemDatabase.MaxInventorySlots + 1)]
+    [InlineData(-1)]
+    public void AnItemCountNoInventoryCanHaveIsIgnoredAndTheStoredStacksAreRead(int itemCount)
+    {
+        using var world = LoadFrom(store =>
+        {
+            store.SetInt(ItemData.ItemCountTag, itemCount);
+            WriteStack(store, 0, quickBar: false, 3, ItemType.Apple);
+            WriteStack(store, 2, quickBar: false, 5, ItemType.Block, BlockType.Sand);
+            WriteStack(store, 1, quickBar: true, 4, ItemType.Apple);
+            // Past any inventory: not a stored stack either.
+            WriteStack(store, ItemDatabase.MaxInventorySlots, quickBar: false, 1, ItemType.Apple);
+        });
+        Assert.Equal("Apple 3, _, Sand 5", ItemWorld.Describe(world.Items.inventory));
+        Assert.Equal("_, Apple 4", ItemWorld.Describe(world.Items.quickbarInventory, trimHoles: true));
+        Assert.Equal([$"The saved itemCount {itemCount} is outside 0 to {ItemDatabase.MaxInventorySlots}; the inventory is read up to its last stored stack"],
+            world.Scene.LogSink.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TheLargestItemCountIsReadWithItsHoles()
+    {
+        using var world = LoadFrom(store =>
+        {
+            store.SetInt(ItemData.ItemCountTag, ItemDatabase.MaxInventorySlots);
+            WriteStack(store, 1, quickBar: false, 3, ItemType.Apple);
+        });
+        Assert.Equal(ItemDatabase.MaxInventorySlots, world.Items.inventory.Count);
+        Assert.Equal("_, Apple 3", ItemWorld.Describe(world.Items.inventory.Take(2)));
+        Assert.Empty(world.Scene.LogSink.Messages(LogLevel.Warning));
+    }
+
     [Fact]
     public void WithoutAnItemCountNothingIsLoadedNotEvenTheQuickBar()
     {

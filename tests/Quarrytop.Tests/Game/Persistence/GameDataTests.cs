@@ -75,6 +75,29 @@ public class GameDataTests
             Assert.Contains("The saved " + key + " is not a finite vector; it is ignored", warnings);
     }
 
+    // A saved short vector once put the player at the origin: it is damage, like a NaN one.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void SavedVectorsOfTheWrongLengthAreIgnoredWithAWarning(int floats)
+    {
+        using var data = new DataFolder();
+        string[] keys = ["playerPosition", "playerDirection", "playerRegion", "playerChunk"];
+        using (new SavedWorld(slot: 3))
+        {
+            foreach (var key in keys) Saving.Instance!.SetFloatArray(key, [.. Enumerable.Repeat(5000f, floats)]);
+        }
+        using var world = new SavedWorld(slot: 3);
+        var game = GameData.Instance!;
+        ChunkManager.Instance!.InitialiseWorld();
+        Assert.True(game.newSaveFile);
+        Assert.Equal((Vector3.Zero, default(IntVector3)), (game.playerStartingDirection, game.playerStartingRegion));
+        int middle = RegionData.Instance!.regionSize / 2;
+        Assert.Equal(new IntVector3(middle, WorldSettings.Instance!.groundLevelChunkY, middle), game.playerStartingChunk);
+        Assert.Equal([.. keys.Select(key => "The saved " + key + " holds " + floats + " numbers, not the 3 of a Vector3; it is ignored")],
+            world.Scene.LogSink.Messages(LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData(-3)]
     [InlineData(int.MinValue)]

@@ -64,8 +64,7 @@ public class SavingTests
     public void ALineIsSplitAtItsLastCommaAndIntegersAreTrimmed()
     {
         using var fixture = new StoreFixture();
-        Directory.CreateDirectory(fixture.Data.Path + "\\Worlds");
-        File.WriteAllText(fixture.Data.StoreFile(0), "I\r\na,b, 5 \r\n\r\nF\nx,2.5e1\nS\nname,  spaced  \n");
+        fixture.PlaceStoreFile(0, "I\r\na,b, 5 \r\n\r\nF\nx,2.5e1\nS\nname,  spaced  \n");
         var store = fixture.Reload(0);
         Assert.Equal(5, store.GetInt("a,b"));
         Assert.Equal(25f, store.GetFloat("x"));
@@ -116,7 +115,7 @@ public class SavingTests
 
     [Theory]
     [InlineData("I\nF\nS\nno comma here\n", "line 4: no comma between key and value")]
-    [InlineData("junk,1\nI\n", "line 1: text before the first section marker")]
+    [InlineData("junk,1\nmore junk\n", "no section marker (I, F or S) anywhere in the file")]
     [InlineData("I\ncount,twelve\n", "line 2: \"twelve\" is not a 32-bit integer")]
     [InlineData("I\ncount,99999999999\n", "line 2: \"99999999999\" is not a 32-bit integer")]
     [InlineData("I\nF\nspeed,1.5.2\n", "line 3: \"1.5.2\" is not a number")]
@@ -125,9 +124,7 @@ public class SavingTests
     public void AnUnreadableStoreIsKeptAsideAndNeverOverwritten(string content, string problem)
     {
         using var fixture = new StoreFixture();
-        string path = fixture.Data.StoreFile(1);
-        Directory.CreateDirectory(fixture.Data.Path + "\\Worlds");
-        File.WriteAllText(path, content);
+        string path = fixture.PlaceStoreFile(1, content);
 
         var store = fixture.Reload(1);
         Assert.Equal(-1, store.GetInt("a"));
@@ -145,6 +142,54 @@ public class SavingTests
         store.Save();
         Assert.Equal("I\nF\nS\n", File.ReadAllText(path));
         Assert.Equal(content, File.ReadAllText(path + ".bad"));
+    }
+
+    [Theory]
+    [InlineData("junk,1\nI\na,1\nF\nS\n", "line 1")]
+    [InlineData("\n\nleft over\r\nkey,2\r\nI\r\na,1\r\n", "line 3 and 1 more")]
+    public void LinesBeforeTheFirstMarkerAreDroppedWithAWarningAndTheRestIsRead(string content, string lines)
+    {
+        using var fixture = new StoreFixture();
+        string path = fixture.PlaceStoreFile(1, content);
+
+        var store = fixture.Reload(1);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.False(store.HasKey("junk") || store.HasKey("key"));
+        Assert.Equal(["Dropped the text before the first section marker of " + path + " (" + lines + ")"],
+            fixture.Scene.LogSink.Messages(LogLevel.Warning));
+
+        store.SetInt("b", 2);
+        store.Save();
+        Assert.Empty(fixture.Scene.Errors);
+        Assert.False(File.Exists(path + ".bad"));
+        Assert.Equal("I\na,1\nb,2\nF\nS\n", File.ReadAllText(path));
+    }
+
+    // Bytes that are not UTF-8 read as U+FFFD, which the next save writes: said once, naming the first line.
+    [Theory]
+    [InlineData(new byte[] { (byte)'I', 10, (byte)'a', 0xFF, (byte)',', (byte)'1', 10, (byte)'F', 10, (byte)'S', 10 }, "a\uFFFD", 2)]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'I', 13, 10, (byte)'x', (byte)',', (byte)'1', 13, (byte)'S', 13, (byte)'a', (byte)',', 0xC3 }, "x", 4)]
+    [InlineData(new byte[] { (byte)'I', 10, (byte)'n', (byte)',', (byte)'1', 10, (byte)'S', 10, (byte)'a', (byte)',', 0xED, 0xA0, 0x80, 10, (byte)'b', (byte)',', 0x80, 10 }, "n", 4)]
+    public void InvalidUtf8IsLoggedOnceWithItsLine(byte[] content, string key, int line)
+    {
+        using var fixture = new StoreFixture();
+        string path = fixture.PlaceStoreFile(0, content);
+
+        var store = fixture.Reload(0);
+        Assert.Equal(1, store.GetInt(key));
+        Assert.Equal([path + " line " + line + " holds bytes that are not UTF-8; they read as U+FFFD and are saved so"],
+            fixture.Scene.LogSink.Messages(LogLevel.Warning));
+        Assert.Empty(fixture.Scene.Errors);
+    }
+
+    [Fact]
+    public void AReplacementCharacterWrittenByTheGameIsNotReported()
+    {
+        using var fixture = new StoreFixture();
+        fixture.Reload(0).SetString("name", "broken \uD800");
+        fixture.Store.Save();
+        Assert.Equal("broken \uFFFD", fixture.Reload(0).GetString("name"));
+        Assert.DoesNotContain(fixture.Scene.LogSink.Messages(LogLevel.Warning), m => m.Contains("UTF-8"));
     }
 
     [Fact]
@@ -229,8 +274,7 @@ public class SavingTests
     public void AStoreFileWithAByteOrderMarkReads()
     {
         using var fixture = new StoreFixture();
-        Directory.CreateDirectory(fixture.Data.Path + "\\Worlds");
-        File.WriteAllBytes(fixture.Data.StoreFile(0), [.. Encoding.UTF8.Preamble, .. "I\na,1\nF\nS\n"u8]);
+        fixture.PlaceStoreFile(0, [.. Encoding.UTF8.Preamble, .. "I\na,1\nF\nS\n"u8]);
         Assert.Equal(1, fixture.Reload(0).GetInt("a"));
     }
 }

@@ -41,6 +41,17 @@ public sealed class StoreFixture : IDisposable
 
     public Saving Store => Saving.Instance!;
 
+    /// <summary>Puts <paramref name="content"/> where the slot's store file lies, as an earlier run would
+    /// have left it, and returns that path.</summary>
+    public string PlaceStoreFile(int slot, byte[] content)
+    {
+        Directory.CreateDirectory(Data.Path + "\\Worlds");
+        File.WriteAllBytes(Data.StoreFile(slot), content);
+        return Data.StoreFile(slot);
+    }
+
+    public string PlaceStoreFile(int slot, string content) => PlaceStoreFile(slot, System.Text.Encoding.UTF8.GetBytes(content));
+
     /// <summary>Selects <paramref name="slot"/> afresh, so its file is read again on the next access.</summary>
     public Saving Reload(int slot)
     {

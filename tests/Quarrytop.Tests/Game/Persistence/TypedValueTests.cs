@@ -130,6 +130,35 @@ public class TypedValueTests
         Assert.Empty(fixture.Scene.Errors);
     }
 
+    // A single vector, rotation or colour is written as exactly its own number of floats.
+    [Theory]
+    [InlineData("Vector2", 1)]
+    [InlineData("Vector2", 3)]
+    [InlineData("Vector3", 0)]
+    [InlineData("Vector3", 2)]
+    [InlineData("Vector3", 4)]
+    [InlineData("Quaternion", 3)]
+    [InlineData("Quaternion", 5)]
+    [InlineData("Color", 3)]
+    public void ASingleValueOfTheWrongLengthIsIgnoredWithAWarning(string kind, int floats)
+    {
+        using var fixture = new StoreFixture();
+        var store = fixture.Store;
+        store.SetFloatArray("k", [.. Enumerable.Range(1, floats).Select(i => (float)i)]);
+        var (read, fallback, withDefault) = kind switch
+        {
+            "Vector2" => ((object)store.GetVector2("k"), (object)Vector2.Zero, (object)(store.GetVector2("k", Vector2.One) == Vector2.One)),
+            "Vector3" => (store.GetVector3("k"), Vector3.Zero, store.GetVector3("k", Vector3.One) == Vector3.One),
+            "Quaternion" => (store.GetQuaternion("k"), Quaternion.Identity, store.GetQuaternion("k", Quaternion.Zero) == Quaternion.Zero),
+            _ => (store.GetColor("k"), Color.Clear, store.GetColor("k", Color.White) == Color.White),
+        };
+        Assert.Equal(fallback, read);
+        Assert.Equal(true, withDefault);
+        int length = kind switch { "Vector2" => 2, "Vector3" => 3, _ => 4 };
+        string warning = "The saved k holds " + floats + " numbers, not the " + length + " of a " + kind + "; it is ignored";
+        Assert.Equal([warning, warning], fixture.Scene.LogSink.Messages(Quarrytop.Engine.Core.LogLevel.Warning));
+    }
+
     [Theory]
     // stored text; reader; the error it logs
     [InlineData("AQEAAAD+////", "vector3", "k is not a Vector3 array")]
