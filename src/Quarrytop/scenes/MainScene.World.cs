@@ -36,6 +36,7 @@ static partial class MainScene
     {
         var manager = world.AddComponent<ChunkManager>();
         manager.streamWorld = setup.Stream;
+        manager.synchronousStreaming = setup.SynchronousStreaming;
         manager.mesher = new ChunkMesher();
         manager.terrain = new TerrainSource();
         manager.store = new ChunkStore(world.GetComponent<RegionData>()!, world.GetComponent<SaveLoadChunks>());

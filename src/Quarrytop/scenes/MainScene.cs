@@ -28,10 +28,11 @@ static partial class MainScene
     public static Vector3 NewWorldPosition(int regionSize, int chunkWidth) =>
         new(regionSize / 2 * chunkWidth + chunkWidth / 2, 0, regionSize / 2 * chunkWidth + chunkWidth / 2);
 
-    public static void Build(GameContent content)
+    /// <param name="setup">The shipped tables and every part unless a test says otherwise.</param>
+    public static void Build(GameContent content, WorldSetup? setup = null)
     {
         AddGame();
-        var setup = WorldSetup.Shipped(content);
+        setup ??= WorldSetup.Shipped(content);
         var world = AddWorld(setup);
         var art = ItemArt.Build(content.Blocks);
 

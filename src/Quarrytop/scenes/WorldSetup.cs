@@ -25,6 +25,9 @@ public sealed record WorldSetup
     /// <summary>Whether the chunk manager streams the world around the player; a hand-built world does not.</summary>
     public bool Stream { get; init; } = true;
 
+    /// <summary>The streaming threads' work runs on the main thread once a frame instead (tests count it in frames).</summary>
+    public bool SynchronousStreaming { get; init; }
+
     public int? ChunkWidth { get; init; }
 
     public int? ChunkHeight { get; init; }

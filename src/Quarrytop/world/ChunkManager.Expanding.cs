@@ -36,7 +36,7 @@ public sealed partial class ChunkManager
         if (expandThreads.Count > 0) return;
         // The first cast must start from where the player stands, not from the origin.
         if (LiveViewer is { } viewer) CopyPlayerView(viewer);
-        expandThreads.Start("Expand world", ExpandWorldLoop);
+        expandThreads.Start("Expand world", ExpandWorldLoop, () => ExpandOnce());
     }
 
     /// <summary>The thread's routine: cycles until the world stops streaming. An error abandons the
@@ -48,7 +48,7 @@ public sealed partial class ChunkManager
         {
             try
             {
-                if (RunExpandCycle()) idle = ExpandIdleMilliseconds;
+                if (ExpandOnce()) idle = ExpandIdleMilliseconds;
                 else
                 {
                     expandThreads.Sleep(idle);
@@ -59,10 +59,20 @@ public sealed partial class ChunkManager
             {
                 if (Threading.Instance is not { isRunning: true }) return;
             }
-            catch (Exception)
-            {
-                // A chunk removed under the cast, or the like: the next cycle starts afresh.
-            }
+        }
+    }
+
+    /// <summary>One cast cycle, as <see cref="RunExpandCycle"/>; an error (a chunk removed under the cast, or
+    /// the like) abandons it, and the next starts afresh at once.</summary>
+    bool ExpandOnce()
+    {
+        try
+        {
+            return RunExpandCycle();
+        }
+        catch (Exception e) when (e is not ThreadInterruptedException)
+        {
+            return true;
         }
     }
 

@@ -81,8 +81,11 @@ public sealed partial class ChunkManager
     static bool CalculateMeshStep(Chunk chunk, int ring) => chunk.CalculateMesh();
 
     /// <summary>Starts a worker thread draining <paramref name="queue"/> with <paramref name="step"/>. Main thread.</summary>
-    public Thread StartQueueWorker(StreamQueue queue, ChunkStep step) =>
-        workerThreads.Start(queue.stage + " worker", new QueueWorker(queue, step, this, workerThreads).Run);
+    public Thread? StartQueueWorker(StreamQueue queue, ChunkStep step)
+    {
+        var worker = new QueueWorker(queue, step, this, workerThreads);
+        return workerThreads.Start(queue.stage + " worker", worker.Run, worker.RunPending);
+    }
 
     void StartQueueWorkers()
     {

@@ -39,6 +39,10 @@ public sealed partial class ChunkManager
 
     readonly StreamingThreads workerThreads = new();
     readonly StreamingThreads expandThreads = new();
+
+    /// <summary>The workers' and the expand-world thread's work runs on the main thread, once a frame, with
+    /// no thread of their own (for tests, which count it in frames).</summary>
+    public bool synchronousStreaming;
     Routine? startupRoutine;
     int chunksSpawned;
 
@@ -53,6 +57,7 @@ public sealed partial class ChunkManager
         Interlocked.Exchange(ref totalChunksInWorld, 0);
         maxSpawnRange = ReadSpawnRange();
         InitialiseMasks();
+        (workerThreads.synchronous, expandThreads.synchronous) = (synchronousStreaming, synchronousStreaming);
         if (!streamWorld) return;
         InitialiseMeshBuilders();
 

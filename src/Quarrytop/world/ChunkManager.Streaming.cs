@@ -47,6 +47,8 @@ public sealed partial class ChunkManager
     protected override void Update()
     {
         PublishPlayerView();
+        expandThreads.StepAll();
+        workerThreads.StepAll();
         if (!isSpawningPending && pendingSpawns.Count > 0) StartRoutine(SpawnPendingChunksRoutine());
         DrainBuildQueue();
         FlagDistantChunks();

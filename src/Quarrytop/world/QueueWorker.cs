@@ -36,6 +36,7 @@ public sealed class QueueWorker
     readonly StreamingThreads owner;
     int refusalsInARow;
     int refusalSleep = NoProgressMilliseconds;
+    bool stuck;
 
     public QueueWorker(StreamQueue queue, ChunkStep step, ChunkManager manager, StreamingThreads owner)
     {
@@ -71,6 +72,15 @@ public sealed class QueueWorker
 
     /// <summary>Runs the step on the chunks of the ring's read half from its cursor. True when a step
     /// threw and the worker should start again from ring 0 (the chunk is offered again later).</summary>
+    /// <summary>The loop's work between two waits: rings from the inside out while work waits and chunks
+    /// move on. A scene that streams on the main thread runs this once a frame.</summary>
+    public void RunPending()
+    {
+        stuck = false;
+        for (int ring = 0; ring < StreamQueue.MaxRings && !stuck && !owner.Stopping;)
+            ring = RingPass(ring) ? 0 : NextRing(ring);
+    }
+
     bool RingPass(int ring)
     {
         var half = queue.ReadHalf(ring);
@@ -94,6 +104,7 @@ public sealed class QueueWorker
                         owner.Sleep(refusalSleep);
                         refusalSleep = Math.Min(refusalSleep * 2, IdleMilliseconds);
                         refusalsInARow = 0;
+                        stuck = true;
                     }
                 }
                 processed++;

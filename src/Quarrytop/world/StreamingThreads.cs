@@ -8,22 +8,36 @@ namespace Quarrytop;
 /// sleeping thread, and waits for each to leave its loop. Nothing interrupts them, so a stop can never
 /// land inside a step (a region read, a lock) and be mistaken for a failure.
 /// </summary>
+/// <remarks>
+/// Made <see cref="synchronous"/>, no thread starts: each loop's work runs on the main thread, once per frame
+/// in <see cref="StepAll"/>, with the same code; waits return at once. Tests drive streaming this way,
+/// counted in frames.
+/// </remarks>
 public sealed class StreamingThreads
 {
     const int JoinMilliseconds = 5000;
 
     readonly ManualResetEventSlim stopSignal = new(false);
     readonly List<Thread> threads = [];
+    readonly List<Action> steps = [];
+
+    public bool synchronous;
 
     public bool Stopping => stopSignal.IsSet;
 
-    /// <summary>Threads started and not yet stopped. Main thread.</summary>
-    public int Count => threads.Count;
+    /// <summary>Threads started, or loops stepped on the main thread, not yet stopped. Main thread.</summary>
+    public int Count => threads.Count + steps.Count;
 
-    /// <summary>Starts a background thread running <paramref name="loop"/>. Main thread.</summary>
-    public Thread Start(string name, ThreadStart loop)
+    /// <summary>Starts a background thread running <paramref name="loop"/>, or, synchronous, takes
+    /// <paramref name="step"/> (the work of one round of the loop) for <see cref="StepAll"/>; null then. Main thread.</summary>
+    public Thread? Start(string name, ThreadStart loop, Action step)
     {
-        if (threads.Count == 0) stopSignal.Reset();
+        if (Count == 0) stopSignal.Reset();
+        if (synchronous)
+        {
+            steps.Add(step);
+            return null;
+        }
         var thread = new Thread(loop) { IsBackground = true, Name = name, Priority = ThreadPriority.Normal };
         threads.Add(thread);
         thread.Start();
@@ -31,11 +45,21 @@ public sealed class StreamingThreads
     }
 
     /// <summary>Waits up to <paramref name="milliseconds"/>; returns early when asked to stop.</summary>
-    public void Sleep(int milliseconds) => stopSignal.Wait(milliseconds);
+    public void Sleep(int milliseconds)
+    {
+        if (!synchronous) stopSignal.Wait(milliseconds);
+    }
+
+    /// <summary>One round of every synchronous loop, in the order they were started. Main thread.</summary>
+    public void StepAll()
+    {
+        for (int i = 0; i < steps.Count && !Stopping; i++) steps[i]();
+    }
 
     /// <summary>Asks every thread to stop and waits until each has. Main thread.</summary>
     public void StopAll()
     {
+        steps.Clear();
         if (threads.Count == 0) return;
         stopSignal.Set();
         foreach (var thread in threads)

@@ -12,7 +12,7 @@ namespace Quarrytop.Tests.Window;
 /// scene's own camera, built headless in this process, so meshing, lighting, the atlas and the renderer are
 /// checked together on the screenshot.
 /// </summary>
-[Collection("Engine")]
+[Collection("Window")]
 public class BlockTestWindowTests
 {
     const int Width = 1280, Height = 720;

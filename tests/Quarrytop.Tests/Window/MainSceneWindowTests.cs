@@ -3,7 +3,7 @@ using Quarrytop.Tests.Harness;
 namespace Quarrytop.Tests.Window;
 
 /// <summary>The game as it starts, in a real window: the world streams in around the player.</summary>
-[Collection("Engine")]
+[Collection("Window")]
 public class MainSceneWindowTests
 {
     [Fact]

@@ -11,7 +11,7 @@ namespace Quarrytop.Tests.Window;
 /// the scene's own camera, run headless in this process, and the colour the screenshot must show there: so the
 /// CPU projection, the GPU's, face culling, the shaders and the passes are checked against each other.
 /// </summary>
-[Collection("Engine")]
+[Collection("Window")]
 public class RenderingWindowTests
 {
     static readonly (byte R, byte G, byte B) Sky = Bytes(Background);

@@ -60,7 +60,7 @@ public sealed class QueueWorkerTests
             }
         }
 
-        public void Start() => Thread = owner.Start("Test worker", worker.Run);
+        public void Start() => Thread = owner.Start("Test worker", worker.Run, worker.RunPending)!;
 
         /// <summary>Starts the worker and waits until <paramref name="done"/> holds after a step.</summary>
         public void RunUntil(Func<bool> done)

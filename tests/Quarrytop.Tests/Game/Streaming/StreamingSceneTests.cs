@@ -11,7 +11,7 @@ public sealed class StreamingSceneTests
     [Fact]
     public void TheStartingAreaSpawnsAroundTheStartChunkAndThePlayerEntersOnceEnoughIsBuilt()
     {
-        using var world = new StreamingWorld();
+        using var world = new StreamingWorld(threads: true);
         world.StepUntil(() => ChunkManager.Instance is { isStartingUp: false }, what: "the starting area");
 
         var start = GameData.Instance!.playerStartingChunk;
@@ -86,7 +86,7 @@ public sealed class StreamingSceneTests
     [Fact]
     public void ASoakOfMovingAndTurningEndsWithTheViewBuiltAndNoChunkLostFromItsQueue()
     {
-        using var world = new StreamingWorld();
+        using var world = new StreamingWorld(threads: true);
         world.EnterWorld();
         var body = world.Player.Transform;
         var random = new Random(7);
@@ -183,7 +183,7 @@ public sealed class StreamingSceneTests
     [Fact]
     public void LeavingTheWorldSceneStopsEveryStreamingThread()
     {
-        using var world = new StreamingWorld();
+        using var world = new StreamingWorld(threads: true);
         world.EnterWorld();
         var manager = world.Manager;
         var threads = new[] { manager.generateThread, manager.lightThread, manager.calculateThread };

@@ -9,8 +9,9 @@ using Quarrytop.Tests.Harness;
 namespace Quarrytop.Tests.Game.Streaming;
 
 /// <summary>
-/// The real world scene, headless, over a fresh data folder and save slot 0, with its worker threads
-/// running. Waits are bounded by wall-clock time, since the workers run at their own pace.
+/// The real world scene, headless, over a fresh data folder and save slot 0. With <c>threads</c> its worker
+/// threads run at their own pace, and waits are bounded by wall-clock time; without, their work runs on the
+/// test's thread once a frame, and waits are counted in frames.
 /// </summary>
 public sealed class StreamingWorld : IDisposable
 {
@@ -18,12 +19,19 @@ public sealed class StreamingWorld : IDisposable
 
     readonly DataFolder data = new();
 
-    public StreamingWorld(int? chunkRange = null)
+    /// <summary>Frames a synchronous world may take to reach a condition.</summary>
+    const int MaxFrames = 20000;
+
+    readonly bool threads;
+
+    public StreamingWorld(int? chunkRange = null, bool threads = false)
     {
+        this.threads = threads;
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
         if (chunkRange is { } range) Prefs.SetInt(ChunkManager.ChunkRangePreference, range);
         else Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
-        Scene = new SceneHarness(() => MainScene.Build(Content), frameSeconds: 1 / 60.0, sceneName: MainScene.Name);
+        var setup = WorldSetup.Shipped(Content) with { SynchronousStreaming = !threads };
+        Scene = new SceneHarness(() => MainScene.Build(Content, setup), frameSeconds: 1 / 60.0, sceneName: MainScene.Name);
     }
 
     public SceneHarness Scene { get; }
@@ -32,22 +40,24 @@ public sealed class StreamingWorld : IDisposable
 
     public Player Player => Player.Instance!;
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of real time.</summary>
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of
+    /// real time with threads, after <see cref="MaxFrames"/> frames without.</summary>
     public void StepUntil(Func<bool> condition, double seconds = 60, string? what = null)
     {
         var clock = Stopwatch.StartNew();
-        while (!condition())
+        for (int frame = 0; !condition(); frame++)
         {
-            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail("not reached within " + seconds + " s: " + (what ?? "condition"));
+            if (threads ? clock.Elapsed.TotalSeconds > seconds : frame > MaxFrames)
+                Assert.Fail("not reached within " + (threads ? seconds + " s" : MaxFrames + " frames") + ": " + (what ?? "condition"));
             Frame();
         }
     }
 
-    /// <summary>One frame, then a moment for the worker threads, as a real frame loop leaves them.</summary>
+    /// <summary>One frame; with threads, then a moment for them, as a real frame loop leaves them.</summary>
     public void Frame()
     {
         Scene.Step();
-        Thread.Sleep(1);
+        if (threads) Thread.Sleep(1);
     }
 
     /// <summary>Steps until the player has entered the world.</summary>
