@@ -1,12 +1,15 @@
 using BenchmarkDotNet.Running;
 using Quarrytop.Bench.Fuzzing;
+using Quarrytop.Bench.Soak;
 using Quarrytop.Bench.Streaming;
 using Quarrytop.Bench.Worldgen;
 
-// Three modes are measurements or tools rather than BenchmarkDotNet benchmarks: "streaming" runs the headless
-// streaming measurement, "biomemap" draws the biome map to a PNG, "fuzz" feeds damaged files to the readers.
+// Four modes are measurements or tools rather than BenchmarkDotNet benchmarks: "streaming" runs the headless
+// streaming measurement, "biomemap" draws the biome map to a PNG, "fuzz" feeds damaged files to the readers,
+// "soak" plays the world scene with scripted input for a while and checks it stays sound.
 if (args is ["streaming", .. var streamingArgs]) return StreamingBenchmark.Run(streamingArgs);
 if (args is ["fuzz", .. var fuzzArgs]) return FuzzCommand.Run(fuzzArgs);
+if (args is ["soak", .. var soakArgs]) return SoakCommand.Run(soakArgs);
 if (args is ["biomemap", .. var mapArgs]) return BiomeMapTool.Run(mapArgs);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

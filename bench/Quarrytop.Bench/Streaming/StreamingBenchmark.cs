@@ -28,7 +28,7 @@ static class StreamingBenchmark
     /// <summary>Idle CPU target for the streaming threads together, in percent of one core.</summary>
     const double IdleCpuTarget = 5;
 
-    static readonly string[] StreamingThreads = ["Generate worker", "Light worker", "Calculate worker", "Expand world"];
+    public static readonly string[] StreamingThreads = ["Generate worker", "Light worker", "Calculate worker", "Expand world"];
 
     /// <summary>Runs the benchmark; <paramref name="args"/> may give the number of runs. Returns the exit code.</summary>
     public static int Run(string[] args)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quarrytop.Content;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Platform;
 
 namespace Quarrytop.Bench.Streaming;
@@ -8,11 +9,13 @@ namespace Quarrytop.Bench.Streaming;
 /// <summary>
 /// One run of the real world scene, headless, with its streaming threads, over a fresh temporary data
 /// folder and save slot 0 at the default view distance. Frames advance 1/60 s of game time each; the
-/// clock is wall time from the moment the scene starts to be built.
+/// clock is wall time from the moment the scene starts to be built. The scene can be left and loaded
+/// anew over the same folder, as the game's scene manager does it.
 /// </summary>
 sealed class StreamingScene : IDisposable
 {
-    const double FrameSeconds = 1 / 60.0;
+    /// <summary>Game time per frame.</summary>
+    public const double FrameSeconds = 1 / 60.0;
 
     /// <summary>Real pause after every frame, so the main thread paces like a frame loop instead of spinning.</summary>
     const int FrameSleepMilliseconds = 1;
@@ -28,14 +31,15 @@ sealed class StreamingScene : IDisposable
     readonly Runtime runtime;
     readonly Stopwatch clock;
 
-    public StreamingScene(GameContent content)
+    /// <param name="input">The devices the scene reads; a fresh scripted input when none is given.</param>
+    public StreamingScene(GameContent content, ScriptedInput? input = null)
     {
         // Set before the scene exists, so nothing can ever reach the user's own data folder.
         Application.PersistentDataPath = Path.Combine(folder, "data");
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
         Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
         logSubscription = Log.AddSink(log);
-        runtime = new Runtime();
+        runtime = new Runtime(input: input);
         runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content));
         clock = Stopwatch.StartNew();
         runtime.LoadFirstScene(MainScene.Name);
@@ -49,6 +53,12 @@ sealed class StreamingScene : IDisposable
     public Player Player => Player.Instance!;
 
     public bool PlayerEntered => Player.Instance is { Enabled: true };
+
+    /// <summary>Everything the run logged since the sink was last cleared.</summary>
+    public MemoryLogSink LogSink => log;
+
+    /// <summary>Asks for the world scene to be loaded anew; the running one is left at the end of the next frame.</summary>
+    public void LoadSceneAnew() => runtime.Scenes.LoadScene(MainScene.Name);
 
     /// <summary>Runs one frame and pauses; returns the frame's own wall time in seconds.</summary>
     public double Step()

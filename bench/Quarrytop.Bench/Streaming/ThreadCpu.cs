@@ -1,7 +1,7 @@
 namespace Quarrytop.Bench.Streaming;
 
-/// <summary>CPU time and wake-ups of a set of this process's threads at one moment.</summary>
-readonly record struct ThreadUsage(double[] CpuSeconds, long[] WakeUps);
+/// <summary>CPU time, wake-ups and number of live threads of a set of this process's threads at one moment.</summary>
+readonly record struct ThreadUsage(double[] CpuSeconds, long[] WakeUps, int[] Threads);
 
 /// <summary>
 /// Reads what this process's threads have used, found by name in /proc (Linux only): .NET hands a
@@ -19,10 +19,10 @@ static class ThreadCpu
     public static bool Available => OperatingSystem.IsLinux() && Directory.Exists("/proc/self/task");
 
     /// <summary>User plus system CPU seconds and voluntary context switches (each one a sleep or wait the
-    /// thread woke from) so far, one sum per name of <paramref name="names"/> (ASCII names).</summary>
+    /// thread woke from) so far, and the threads alive, one sum per name of <paramref name="names"/> (ASCII names).</summary>
     public static ThreadUsage Read(string[] names)
     {
-        var usage = new ThreadUsage(new double[names.Length], new long[names.Length]);
+        var usage = new ThreadUsage(new double[names.Length], new long[names.Length], new int[names.Length]);
         foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
         {
             string comm, stat, status;
@@ -40,6 +40,7 @@ static class ThreadCpu
             if (index < 0) continue;
             usage.CpuSeconds[index] += CpuTicks(stat) / TicksPerSecond;
             usage.WakeUps[index] += WakeUps(status);
+            usage.Threads[index]++;
         }
         return usage;
     }

@@ -145,12 +145,14 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Drops ended routines. The spare list is left empty: an ended routine kept there would keep
+    /// its owner, and through it a left scene, reachable.</summary>
     void Compact()
     {
         if (running.TrueForAll(r => r.IsRunning)) return;
-        spare.Clear();
         foreach (var routine in running)
             if (routine.IsRunning) spare.Add(routine);
         (running, spare) = (spare, running);
+        spare.Clear();
     }
 }

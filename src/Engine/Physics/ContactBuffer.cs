@@ -13,6 +13,13 @@ internal sealed class ContactBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Empties the buffer and forgets the colliders of every contact it held.</summary>
+    public void Release()
+    {
+        Array.Clear(items);
+        Count = 0;
+    }
+
     /// <summary>
     /// Moves contacts on a face's interior ahead of contacts on its edges and corners. Pushes resolved in
     /// this order let a flat floor's own push satisfy the tilted normals of the seams between its

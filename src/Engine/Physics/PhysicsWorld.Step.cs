@@ -34,6 +34,17 @@ internal sealed partial class PhysicsWorld
             FindTriggers(body, collider);
         }
         for (int i = 0; i < bodies.Count; i++) RaiseEvents(bodies[i]);
+        ReleaseScratch();
+    }
+
+    /// <summary>The world outlives every scene, so what a step keeps for reuse must name no collider
+    /// afterwards: a destroyed one, and a left scene through it, would stay reachable.</summary>
+    void ReleaseScratch()
+    {
+        Array.Clear(overlapScratch);
+        bodyContacts.Release();
+        collision.Collider = null!;
+        collision.Contact = default;
     }
 
     static void Swap<T>(List<T> now, List<T> before)

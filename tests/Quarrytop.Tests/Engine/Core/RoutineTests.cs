@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Quarrytop.Engine.Core;
 using Quarrytop.Tests.Harness;
 
@@ -140,5 +141,32 @@ public class RoutineTests
     {
         yield return null;
         throw new InvalidOperationException("routine failed");
+    }
+
+    [Fact]
+    public void AnEndedRoutineKeepsNoDestroyedOwnerReachable()
+    {
+        var (scene, _) = Start();
+        using var _ = scene;
+        var gone = RunOneStepThenDestroy(scene);
+        // Frames in which no other routine ends: nothing else would clear what the scheduler kept.
+        scene.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the destroyed owner of an ended routine is still reachable");
+    }
+
+    // Not inlined, so no local of the test holds the owner.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference RunOneStepThenDestroy(SceneHarness scene)
+    {
+        var owner = new SceneObject("Gone").AddComponent<Recorder>();
+        owner.Run(Steps(null, 1));
+        scene.Step(2);
+        Assert.Contains("finally", journal);
+        EngineObject.Destroy(owner.SceneObject);
+        scene.Step();
+        return new WeakReference(owner);
     }
 }

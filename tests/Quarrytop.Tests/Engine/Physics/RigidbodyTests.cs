@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Physics;
 using Quarrytop.Tests.Harness;
@@ -94,6 +95,31 @@ public sealed class RigidbodyTests : IDisposable
         Physics.IgnoreLayerCollision(8, 9);
         harness.Step(50);
         Assert.True(body.Transform.Position.Y < -1);
+    }
+
+    [Fact]
+    public void WhatABodyTouchedIsNotKeptReachableOnceDestroyed()
+    {
+        var gone = RestABallOnAFloorThenDestroyBoth();
+        harness.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.Any(reference => reference.IsAlive), "a destroyed collider is still reachable through the physics world");
+    }
+
+    // Not inlined, so no local of the test holds the objects.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference[] RestABallOnAFloorThenDestroyBoth()
+    {
+        var floor = VoxelTerrain.Collider(VoxelTerrain.Floor(4, 1));
+        var (body, events) = Ball(new Vector3(1, 3, 1));
+        harness.Step(100);
+        Assert.Contains("enter Terrain", events.Log);
+        EngineObject.Destroy(floor.SceneObject);
+        EngineObject.Destroy(body.SceneObject);
+        harness.Step();
+        return [new(floor), new(body)];
     }
 
     /// <summary>The log with runs of the same stay event shown once.</summary>

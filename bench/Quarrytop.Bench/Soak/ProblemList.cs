@@ -1,0 +1,19 @@
+namespace Quarrytop.Bench.Soak;
+
+/// <summary>What went wrong in a soak, counted, with the first few kept word for word.</summary>
+sealed class ProblemList
+{
+    const int Kept = 20;
+
+    readonly List<string> first = [];
+
+    public int Count { get; private set; }
+
+    public IReadOnlyList<string> First => first;
+
+    public void Add(string problem)
+    {
+        Count++;
+        if (first.Count < Kept) first.Add(problem);
+    }
+}
