@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Running;
-using Quarrytop.Bench.Fuzzing;
+using Quarrytop.Fuzzing;
 using Quarrytop.Bench.Soak;
 using Quarrytop.Bench.Streaming;
 using Quarrytop.Bench.Worldgen;

@@ -1,11 +1,8 @@
 namespace Quarrytop.Tests;
 
 /// <summary>Tests that touch the engine's process-wide state (the current runtime, the clock, log sinks,
-/// the active input system) run one at a time.</summary>
-[CollectionDefinition("Engine", DisableParallelization = true)]
+/// the active input system, the managers' instances) run one at a time, in this collection. No test outside
+/// it touches that state, so the collection runs beside the others.</summary>
+[CollectionDefinition("Engine")]
 public sealed class EngineCollection { }
 
-/// <summary>Window tests run the game as a child process on the test display: one window at a time, beside
-/// the in-process tests, whose state they never touch.</summary>
-[CollectionDefinition("Window")]
-public sealed class WindowCollection { }

@@ -23,7 +23,10 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Runs the game with exactly <paramref name="args"/>; <paramref name="unset"/> names environment
     /// variables the child must not see.</summary>
-    public GameRun Start(string[] args, params string[] unset)
+    public GameRun Start(string[] args, params string[] unset) => StartProgram("Quarrytop.dll", args, unset);
+
+    /// <summary>Runs <paramref name="program"/>, an assembly built beside the tests, in <see cref="Folder"/>.</summary>
+    public GameRun StartProgram(string program, string[] args, params string[] unset)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -32,7 +35,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quarrytop.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         foreach (string name in unset) start.Environment.Remove(name);
 
@@ -48,7 +51,7 @@ public sealed class GameProcess : IDisposable
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s; stderr:\n{Read(stderr)}");
+            Assert.Fail($"{program} did not exit within {Timeout.TotalSeconds} s; stderr:\n{Read(stderr)}");
         }
         process.WaitForExit(); // drains the output readers
         return new GameRun(process.ExitCode, Read(stdout), Read(stderr));

@@ -12,7 +12,7 @@ namespace Quarrytop.Tests.Window;
 /// scene's own camera, built headless in this process, so meshing, lighting, the atlas and the renderer are
 /// checked together on the screenshot.
 /// </summary>
-[Collection("Window")]
+[Collection("Engine")] // one game window at a time on the test display, and the scene built in process to project it
 public class BlockTestWindowTests
 {
     const int Width = 1280, Height = 720;

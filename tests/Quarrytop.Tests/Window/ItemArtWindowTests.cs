@@ -8,7 +8,7 @@ namespace Quarrytop.Tests.Window;
 
 /// <summary>The item art scene in a real window: the crack overlay, the pick-up sprite and the selection box
 /// where the scene's own camera, built headless here, projects them.</summary>
-[Collection("Window")]
+[Collection("Engine")] // one game window at a time on the test display, and the scene built in process to project it
 public class ItemArtWindowTests
 {
     const int Width = 1280, Height = 720;

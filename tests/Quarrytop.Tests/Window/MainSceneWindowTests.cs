@@ -3,7 +3,7 @@ using Quarrytop.Tests.Harness;
 namespace Quarrytop.Tests.Window;
 
 /// <summary>The game as it starts, in a real window: the world streams in around the player.</summary>
-[Collection("Window")]
+[Collection("Engine")] // one game window at a time on the test display
 public class MainSceneWindowTests
 {
     [Fact]

@@ -11,7 +11,7 @@ namespace Quarrytop.Tests.Window;
 /// the scene's own camera, run headless in this process, and the colour the screenshot must show there: so the
 /// CPU projection, the GPU's, face culling, the shaders and the passes are checked against each other.
 /// </summary>
-[Collection("Window")]
+[Collection("Engine")] // one game window at a time on the test display, and the scene built in process to project it
 public class RenderingWindowTests
 {
     static readonly (byte R, byte G, byte B) Sky = Bytes(Background);

@@ -3,7 +3,7 @@ using Quarrytop.Tests.Harness;
 namespace Quarrytop.Tests.Window;
 
 /// <summary>The game in a real window (under Xvfb in ./test.sh), judged by its screenshot.</summary>
-[Collection("Window")]
+[Collection("Engine")] // one game window at a time on the test display
 public class WindowTests
 {
     [Theory]

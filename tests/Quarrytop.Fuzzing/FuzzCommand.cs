@@ -1,12 +1,10 @@
-using Quarrytop.Fuzzing;
-
-namespace Quarrytop.Bench.Fuzzing;
+namespace Quarrytop.Fuzzing;
 
 /// <summary>
 /// "fuzz FORMAT N [--seed S]": feeds N mutants of FORMAT (or of every format, with "all") to the game's reader
 /// and reports crashes, hangs and allocation per input. Each breaking input is kept under fuzz-findings/.
 /// </summary>
-static class FuzzCommand
+public static class FuzzCommand
 {
     const string Usage = "usage: fuzz FORMAT|all N [--seed S]";
 
