@@ -168,8 +168,7 @@ public sealed class BlockRenderer : Component
         if (mesh is null) return false;
         if (meshRenderer is not null && meshRenderer.Materials is [{ } first, ..]) first.SetInt(Material.ZWriteProperty, 1);
         mesh.Clear();
-        // One sub-mesh per material the renderer draws with, as chunks have one per chunk material.
-        mesh.SubMeshCount = Math.Max(meshRenderer?.Materials.Length ?? 1, 1);
+        mesh.SubMeshCount = Math.Max(ChunkMeshBuilder.subMeshCount, 1);
         return true;
     }
 

@@ -30,7 +30,7 @@ public sealed partial class ChunkMeshBuilder
 
     /// <summary>Sub-meshes per section, one per chunk material; set when the chunk manager creates its
     /// builders. A builder keeps the count it was made with.</summary>
-
+    public static int subMeshCount = 1;
 
     public Chunk? chunk;
     public readonly ChunkMeshBuilderSet owner;
@@ -82,7 +82,7 @@ public sealed partial class ChunkMeshBuilder
         colliderTriangles = new(capacity);
         triggerVertices = new(capacity);
         triggerTriangles = new(capacity);
-        subMeshTriangles = new Buffer<int>[Math.Max(sizes.chunkMaterials.Length, 1)];
+        subMeshTriangles = new Buffer<int>[Math.Max(subMeshCount, 1)];
         for (int i = 0; i < subMeshTriangles.Length; i++) subMeshTriangles[i] = new Buffer<int>(capacity);
     }
 

@@ -5,6 +5,9 @@ public sealed class ChunkMesher : IChunkMesher
 {
     public bool LightingDisabled => LightingManager.Instance is { disableAllLighting: true };
 
+    // Class-wide, as the held and dropped blocks' renderer reads it too.
+    public void Initialise(int subMeshCount) => ChunkMeshBuilder.subMeshCount = subMeshCount;
+
     public IChunkMeshBuilder CreateMeshBuilder(bool onlyDirtySections) => new ChunkMeshBuilderSet { onlyDirtySections = onlyDirtySections };
 
     public void PopulateInitialLightLevels(Chunk chunk) => LightingManager.PopulateInitialLightLevels(chunk);

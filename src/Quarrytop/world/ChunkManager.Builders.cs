@@ -35,6 +35,7 @@ public sealed partial class ChunkManager
     /// Called once when the world starts, before any chunk is meshed.</summary>
     public void InitialiseMeshBuilders()
     {
+        Mesher.Initialise(chunkMaterials.Length);
         lock (ChunkBuilderThreadLock)
         {
             for (int i = meshBuilders.Count; i < InitialMeshBuilders; i++) meshBuilders.Add(Mesher.CreateMeshBuilder(onlyDirtySections: false));

@@ -10,6 +10,9 @@ public interface IChunkMesher
     /// <summary>All lighting is switched off: chunks count as lit as soon as they are generated.</summary>
     bool LightingDisabled { get; }
 
+    /// <summary>Before any set is made: how many sub-meshes (chunk materials) a section has.</summary>
+    void Initialise(int subMeshCount);
+
     /// <summary>A new set of section builders for the pool; the player's own set rebuilds only dirty sections.</summary>
     IChunkMeshBuilder CreateMeshBuilder(bool onlyDirtySections);
 
