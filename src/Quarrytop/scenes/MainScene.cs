@@ -62,8 +62,7 @@ static partial class MainScene
 
         AddItems(world, content.Items, art);
         AddHud();
-        var food = new SceneObject("Food").AddComponent<FoodManager>();
-        (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
+        AddFood();
         AddCameraEvents(camera, art);
 
         player.Transform.Position = NewWorldPosition(world.GetComponent<RegionData>()!.regionSize, manager.chunkWidth);
@@ -126,10 +125,18 @@ static partial class MainScene
     const float HeldBlockScale = 0.3f;
 
     /// <summary>Hunger per swing of a held tool or block.</summary>
-    const float HungerPerSwing = -0.01f;
+    public const float HungerPerSwing = -0.01f;
 
     /// <summary>Hunger per squared unit walked; swimming costs the food manager's own default.</summary>
-    const float WalkingHungerPerSquaredUnit = -0.005f;
+    public const float WalkingHungerPerSquaredUnit = -0.005f;
+
+    /// <summary>What walking, swimming and swinging cost in hunger.</summary>
+    public static FoodManager AddFood()
+    {
+        var food = new SceneObject("Food").AddComponent<FoodManager>();
+        (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
+        return food;
+    }
 
     /// <summary>The HUD's four bars; they hold their values until the HUD is drawn.</summary>
     static void AddHud()

@@ -56,7 +56,7 @@ public sealed class ToolWorld : IDisposable
         Items.quickbarInventory = new ItemData?[9];
         Items.toolModels = new Template?[(int)ItemType.Last];
         Hud = new SceneObject("HUD").AddComponent<HUDScreen>();
-        new SceneObject("Food").AddComponent<FoodManager>().toolSwingingDecrease = -0.01f;
+        MainScene.AddFood();
 
         var body = new SceneObject("Player");
         var hand = new SceneObject("Tool Position");
