@@ -201,10 +201,8 @@ sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed
     {
         for (int frame = 0; frame < frames; frame++)
         {
-            float dx = Math.Clamp(DeltaAngle(Yaw, yaw) * TurnGain, -MaxTurnPixels, MaxTurnPixels);
             // Moving the pointer up looks up.
-            float dy = Math.Clamp(-(pitchDown - PitchDown) * TurnGain, -MaxTurnPixels, MaxTurnPixels);
-            input.MoveMouse(new Vector2(dx, dy));
+            input.MoveMouse(new Vector2(Pixels(DeltaAngle(Yaw, yaw)), Pixels(PitchDown - pitchDown)));
             yield return true;
         }
     }
@@ -217,8 +215,11 @@ sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed
         var away = Flat(Body.Position) - Flat(start);
         if (away.Length() <= radius) return null;
         float bearing = MathF.Atan2(-away.X, -away.Y) * 180 / MathF.PI;
-        return Math.Clamp(DeltaAngle(Yaw, bearing) * TurnGain, -MaxTurnPixels, MaxTurnPixels);
+        return Pixels(DeltaAngle(Yaw, bearing));
     }
+
+    /// <summary>The mouse movement this frame for a turn of <paramref name="degrees"/> still to make.</summary>
+    static float Pixels(float degrees) => Math.Clamp(degrees * TurnGain, -MaxTurnPixels, MaxTurnPixels);
 
     static int Ceiling() => WorldSettings.Instance is { } settings ? settings.seaLevel + settings.maxTerrainHeight + CeilingAboveTerrain : int.MaxValue;
 

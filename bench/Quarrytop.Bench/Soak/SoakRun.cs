@@ -114,8 +114,6 @@ sealed class SoakRun : IDisposable
         GameData.Instance!.SaveAllData();
 
         leftScenes.AddRange(Leave(when));
-        // The streaming threads are stopped now, so nothing logs while the log is read and cleared.
-        TakeLog(when);
         double heap = HeapAfterFullCollection();
         if (leftScenes.Count(reference => reference.IsAlive) is > 0 and var reachable)
             Problems.Add(when + $": {reachable} objects of the world scenes left so far are still reachable after a full collection");
@@ -134,9 +132,9 @@ sealed class SoakRun : IDisposable
     }
 
     /// <summary>Leaves the scene (at the end of the next frame), checks that its streaming threads have
-    /// ended, and runs the new scene's first frame, by which the engine has let go of what the left scene
-    /// ended; returns weak references to the left scene's chunk manager and player. Not inlined, so no
-    /// strong reference outlives it.</summary>
+    /// ended, takes the log, and runs the new scene's first frame, by which the engine has let go of what
+    /// the left scene ended; returns weak references to the left scene's chunk manager and player. Not
+    /// inlined, so no strong reference outlives it.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     WeakReference[] Leave(string when)
     {
@@ -148,6 +146,9 @@ sealed class SoakRun : IDisposable
         if (workers.Any(thread => thread is { IsAlive: true })) Problems.Add(when + ": a queue worker of the left scene is still running");
         if (ThreadCpu.Available && ThreadCpu.Read(StreamingBenchmark.StreamingThreads).Threads.Sum() is > 0 and var running)
             Problems.Add(when + $": {running} streaming threads are still running after the scene was left");
+        // The left scene's threads have stopped and the new scene's have not started, so nothing logs
+        // while the log is read and cleared.
+        TakeLog(when);
         Frame();
         return left;
     }
