@@ -23,7 +23,7 @@ public sealed partial class Player
         var manager = ChunkManager.Instance!;
         var settings = WorldSettings.Instance!;
         var data = GameData.Instance!;
-        var target = chunk ?? manager.GetChunk(new IntVector3(data.playerStartingRegion.x, 0, data.playerStartingRegion.z), data.playerStartingChunk);
+        var target = chunk ?? manager.GetChunk(new IntVector3(data.playerStartingRegion.x, 0, data.playerStartingRegion.z), manager.StartingAreaChunk);
         if (target is null)
         {
             Log.Error("Failed to find starting chunk! Moving player to world start");

@@ -127,7 +127,7 @@ public sealed partial class Chunk
     {
         var player = Player.Instance;
         if (!player.IsAlive()) return;
-        if (!player.inStartingPosition && GameData.Instance is { } data && chunkIndex == data.playerStartingChunk)
+        if (!player.inStartingPosition && GameData.Instance is not null && chunkIndex == manager.StartingAreaChunk)
         {
             var spot = FindSpawnPosition();
             player.MoveToReadyPosition(spot is null ? null : this, spot ?? default);

@@ -97,7 +97,7 @@ public sealed partial class ChunkManager
         float share = Math.Clamp(Time.UnscaledDeltaTime * StartupFrameShare, MinStartupShare, MaxStartupShare);
         var budget = FrameBudget.Start(share);
         var data = GameData.Instance!;
-        var start = data.playerStartingChunk;
+        var start = StartingAreaChunk;
         var region = data.playerStartingRegion;
         int groundLevel = WorldSettings.Instance!.groundLevelChunkY;
         int size = startingAreaSize;
@@ -117,6 +117,21 @@ public sealed partial class ChunkManager
         }
         isStartingUp = false;
         StartQueueWorkers();
+    }
+
+    /// <summary>
+    /// The chunk the starting area is spawned around, whose build puts the player in its ready position:
+    /// the saved start chunk, lowered to the ground level when it lies above it. Around a higher one too
+    /// few chunks have anything to build (chunks above the terrain are never meshed) for the player ever
+    /// to enter, and nothing else streams in until it does.
+    /// </summary>
+    public IntVector3 StartingAreaChunk
+    {
+        get
+        {
+            var start = GameData.Instance!.playerStartingChunk;
+            return start with { y = Math.Min(start.y, WorldSettings.Instance!.groundLevelChunkY) };
+        }
     }
 
     /// <summary>Creates one chunk unless it is loaded already (after a reset, the expand-world thread may
