@@ -18,6 +18,7 @@ namespace Quarrytop.Bench.Soak;
 sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed)
 {
     const int FramesPerSecond = 60;
+    const int MostWaitForControlSeconds = 30;
 
     /// <summary>How far from where it first entered the world the player roams before it heads back, in
     /// blocks: far enough that edits on one side are beyond the unload distance from the other, so they
@@ -63,10 +64,15 @@ sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed
         input.ReleaseMouseButton(1);
     }
 
-    /// <summary>Waits, touching nothing, until the player has control (after entering the world), then runs the activity.</summary>
+    /// <summary>Waits, touching nothing, until the player has control (after entering the world), then runs
+    /// the activity; gives up after <see cref="MostWaitForControlSeconds"/>, so the caller gets its turn.</summary>
     IEnumerable<bool> WhenInControl(Func<IEnumerable<bool>> activity)
     {
-        while (!InControl) yield return true;
+        for (int frame = 0; !InControl; frame++)
+        {
+            if (frame >= MostWaitForControlSeconds * FramesPerSecond) yield break;
+            yield return true;
+        }
         home ??= Body.Position;
         foreach (var step in activity()) yield return step;
         ReleaseEverything();
