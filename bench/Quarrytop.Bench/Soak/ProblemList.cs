@@ -1,6 +1,7 @@
 namespace Quarrytop.Bench.Soak;
 
-/// <summary>What went wrong in a soak, counted, with the first few kept word for word.</summary>
+/// <summary>What went wrong in a soak, counted, with the first few kept word for word. Each is printed as
+/// it is found, so a long run shows its problems as they come.</summary>
 sealed class ProblemList
 {
     const int Kept = 20;
@@ -13,6 +14,7 @@ sealed class ProblemList
 
     public void Add(string problem)
     {
+        Console.WriteLine("problem: " + problem);
         Count++;
         if (first.Count < Kept) first.Add(problem);
     }

@@ -18,6 +18,7 @@ namespace Quarrytop.Bench.Soak;
 sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed)
 {
     const int FramesPerSecond = 60;
+    const int MostWaitForControlSeconds = 30;
 
     /// <summary>How far from where it first entered the world the player roams before it heads back, in
     /// blocks: far enough that edits on one side are beyond the unload distance from the other, so they
@@ -63,10 +64,15 @@ sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed
         input.ReleaseMouseButton(1);
     }
 
-    /// <summary>Waits, touching nothing, until the player has control (after entering the world), then runs the activity.</summary>
+    /// <summary>Waits, touching nothing, until the player has control (after entering the world), then runs
+    /// the activity; gives up after <see cref="MostWaitForControlSeconds"/>, so the caller gets its turn.</summary>
     IEnumerable<bool> WhenInControl(Func<IEnumerable<bool>> activity)
     {
-        while (!InControl) yield return true;
+        for (int frame = 0; !InControl; frame++)
+        {
+            if (frame >= MostWaitForControlSeconds * FramesPerSecond) yield break;
+            yield return true;
+        }
         home ??= Body.Position;
         foreach (var step in activity()) yield return step;
         ReleaseEverything();
@@ -201,10 +207,8 @@ sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed
     {
         for (int frame = 0; frame < frames; frame++)
         {
-            float dx = Math.Clamp(DeltaAngle(Yaw, yaw) * TurnGain, -MaxTurnPixels, MaxTurnPixels);
             // Moving the pointer up looks up.
-            float dy = Math.Clamp(-(pitchDown - PitchDown) * TurnGain, -MaxTurnPixels, MaxTurnPixels);
-            input.MoveMouse(new Vector2(dx, dy));
+            input.MoveMouse(new Vector2(Pixels(DeltaAngle(Yaw, yaw)), Pixels(PitchDown - pitchDown)));
             yield return true;
         }
     }
@@ -217,8 +221,11 @@ sealed partial class ScriptedPlayer(ScriptedInput input, EditLog edits, int seed
         var away = Flat(Body.Position) - Flat(start);
         if (away.Length() <= radius) return null;
         float bearing = MathF.Atan2(-away.X, -away.Y) * 180 / MathF.PI;
-        return Math.Clamp(DeltaAngle(Yaw, bearing) * TurnGain, -MaxTurnPixels, MaxTurnPixels);
+        return Pixels(DeltaAngle(Yaw, bearing));
     }
+
+    /// <summary>The mouse movement this frame for a turn of <paramref name="degrees"/> still to make.</summary>
+    static float Pixels(float degrees) => Math.Clamp(degrees * TurnGain, -MaxTurnPixels, MaxTurnPixels);
 
     static int Ceiling() => WorldSettings.Instance is { } settings ? settings.seaLevel + settings.maxTerrainHeight + CeilingAboveTerrain : int.MaxValue;
 

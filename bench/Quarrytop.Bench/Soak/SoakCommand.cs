@@ -10,7 +10,6 @@ namespace Quarrytop.Bench.Soak;
 /// </summary>
 static class SoakCommand
 {
-    const string Usage = "usage: soak MINUTES [--seed S]   (MINUTES a number above 0, at most 1440)";
     const double MostMinutes = 24 * 60;
 
     // Memory may grow by this share of its early mean, or this many megabytes, whichever is larger.
@@ -20,11 +19,13 @@ static class SoakCommand
 
     public static int Run(string[] args)
     {
-        if (args.Length is not (1 or 3)
-            || !double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || minutes is not (> 0 and <= MostMinutes))
-            return Fail(Usage);
+        if (args.Length is not (1 or 3) || (args.Length == 3 && args[1] != "--seed"))
+            return Fail($"soak: expected MINUTES [--seed S]; got \"{string.Join(' ', args)}\"");
+        if (!double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || minutes is not (> 0 and <= MostMinutes))
+            return Fail($"soak: MINUTES must be a number above 0 and at most {MostMinutes}; got \"{args[0]}\"");
         int seed = 1;
-        if (args.Length == 3 && (args[1] != "--seed" || !int.TryParse(args[2], out seed))) return Fail(Usage);
+        if (args.Length == 3 && !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+            return Fail($"soak: the seed must be a whole number; got \"{args[2]}\"");
 
         Console.WriteLine($"soak: {minutes} minutes of play, seed {seed}");
         var content = GameContent.Load(GameContent.DefaultFolder);
@@ -76,7 +77,7 @@ static class SoakCommand
 
     static bool Trend(SoakRun soak, string name, IEnumerable<double> values, double share, double amount)
     {
-        bool? flat = MemoryTrend.IsFlat(values.ToArray(), share, amount, out string verdict);
+        bool? flat = ReloadTrend.IsFlat(values.ToArray(), share, amount, out string verdict);
         Console.WriteLine($"  {name}: {verdict}");
         if (flat == false) soak.Problems.Add($"{name} grew: {verdict}");
         return flat != false;

@@ -12,7 +12,8 @@ namespace Quarrytop.Bench.Soak;
 /// minute (and once more at the end) saved, left and loaded anew over the same data folder. After each
 /// leave the world's threads must have stopped and the left scene must be unreachable; after each load
 /// every recorded edit must be there, in the loaded world or, where its chunk is not loaded, in its region
-/// file. An error in the log or an exception escaping a frame is a problem too. Main thread.
+/// file. An error in the log or an exception escaping a frame is a problem too; the exception, or a loaded
+/// world the player cannot enter, ends the soak early. Main thread.
 /// </summary>
 sealed class SoakRun : IDisposable
 {
@@ -36,7 +37,9 @@ sealed class SoakRun : IDisposable
     /// <summary>The chunk manager and player of every scene left so far, which nothing may keep.</summary>
     readonly List<WeakReference> leftScenes = [];
     double nextFrameDue;
-    bool escaped;
+
+    /// <summary>Set when play cannot go on: an exception escaped a frame, or the player could not enter a loaded world.</summary>
+    bool stopped;
 
     public SoakRun(GameContent content, double minutes, int seed)
     {
@@ -75,7 +78,7 @@ sealed class SoakRun : IDisposable
         if (!StepUntil(() => scene.PlayerEntered, "the player entering the new world")) return;
         double nextReload = ReloadEverySeconds;
         IEnumerator<bool>? activity = null;
-        while (!escaped)
+        while (!stopped)
         {
             if (activity is null)
             {
@@ -114,8 +117,6 @@ sealed class SoakRun : IDisposable
         GameData.Instance!.SaveAllData();
 
         leftScenes.AddRange(Leave(when));
-        // The streaming threads are stopped now, so nothing logs while the log is read and cleared.
-        TakeLog(when);
         double heap = HeapAfterFullCollection();
         if (leftScenes.Count(reference => reference.IsAlive) is > 0 and var reachable)
             Problems.Add(when + $": {reachable} objects of the world scenes left so far are still reachable after a full collection");
@@ -125,7 +126,11 @@ sealed class SoakRun : IDisposable
 
         var load = Stopwatch.StartNew();
         if (!StepUntil(() => scene.PlayerEntered && scene.ViewFilled(), when + ": the player entering the loaded world and the view filling"))
+        {
             Problems.Add(when + ": " + LoadState());
+            // Nothing streams in before the player enters, so there is nothing more to play.
+            stopped |= !scene.PlayerEntered;
+        }
         double loadSeconds = load.Elapsed.TotalSeconds;
         var (live, fromFiles) = CheckEdits(new SavedWorld(), when + ", after loading");
         Samples.Add(new ReloadSample(reload, minute, heap, workingSet, threads, loadSeconds, live, fromFiles));
@@ -134,9 +139,9 @@ sealed class SoakRun : IDisposable
     }
 
     /// <summary>Leaves the scene (at the end of the next frame), checks that its streaming threads have
-    /// ended, and runs the new scene's first frame, by which the engine has let go of what the left scene
-    /// ended; returns weak references to the left scene's chunk manager and player. Not inlined, so no
-    /// strong reference outlives it.</summary>
+    /// ended, takes the log, and runs the new scene's first frame, by which the engine has let go of what
+    /// the left scene ended; returns weak references to the left scene's chunk manager and player. Not
+    /// inlined, so no strong reference outlives it.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     WeakReference[] Leave(string when)
     {
@@ -148,6 +153,9 @@ sealed class SoakRun : IDisposable
         if (workers.Any(thread => thread is { IsAlive: true })) Problems.Add(when + ": a queue worker of the left scene is still running");
         if (ThreadCpu.Available && ThreadCpu.Read(StreamingBenchmark.StreamingThreads).Threads.Sum() is > 0 and var running)
             Problems.Add(when + $": {running} streaming threads are still running after the scene was left");
+        // The left scene's threads have stopped and the new scene's have not started, so nothing logs
+        // while the log is read and cleared.
+        TakeLog(when);
         Frame();
         return left;
     }
@@ -211,7 +219,7 @@ sealed class SoakRun : IDisposable
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
-            if (escaped) return false;
+            if (stopped) return false;
             if (waited.Elapsed.TotalSeconds > LoadTimeoutSeconds)
             {
                 Problems.Add($"not reached within {LoadTimeoutSeconds} s: {what}");
@@ -236,7 +244,7 @@ sealed class SoakRun : IDisposable
         catch (Exception e)
         {
             Problems.Add($"minute {Minutes:F1}, frame {Frames}: {e.GetType().Name} escaped the frame: {e.Message}");
-            escaped = true;
+            stopped = true;
         }
         Frames++;
         nextFrameDue += StreamingScene.FrameSeconds;

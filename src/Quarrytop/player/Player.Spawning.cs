@@ -22,7 +22,7 @@ public sealed partial class Player
         var manager = ChunkManager.Instance!;
         var settings = WorldSettings.Instance!;
         var data = GameData.Instance!;
-        var target = chunk ?? manager.GetChunk(new IntVector3(data.playerStartingRegion.x, 0, data.playerStartingRegion.z), data.playerStartingChunk);
+        var target = chunk ?? manager.GetChunk(new IntVector3(data.playerStartingRegion.x, 0, data.playerStartingRegion.z), manager.StartingAreaChunk);
         if (target is null)
         {
             Log.Error("Failed to find starting chunk! Moving player to world start");
@@ -44,7 +44,7 @@ public sealed partial class Player
     /// may be the one that completes the starting area.</summary>
     public void OnChunkBuilt(Chunk chunk)
     {
-        if (!inStartingPosition && GameData.Instance is { } data && chunk.chunkIndex == data.playerStartingChunk)
+        if (!inStartingPosition && GameData.Instance is not null && chunk.chunkIndex == ChunkManager.Instance!.StartingAreaChunk)
         {
             var spot = chunk.FindSpawnPosition();
             MoveToReadyPosition(spot is null ? null : chunk, spot ?? default);

@@ -107,7 +107,7 @@ public sealed partial class ChunkManager
         startingChunksUnderwater = 0;
         float share = Math.Clamp(Time.UnscaledDeltaTime * StartupFrameShare, MinStartupShare, MaxStartupShare);
         var budget = FrameBudget.Start(share);
-        var start = Store.PlayerStartingChunk;
+        var start = StartingAreaChunk;
         var region = Store.PlayerStartingRegion;
         int groundLevel = WorldSettings.Instance!.groundLevelChunkY;
         int size = startingAreaSize;
@@ -127,6 +127,21 @@ public sealed partial class ChunkManager
         }
         isStartingUp = false;
         StartQueueWorkers();
+    }
+
+    /// <summary>
+    /// The chunk the starting area is spawned around, whose build puts the player in its ready position:
+    /// the saved start chunk, lowered to the ground level when it lies above it. Around a higher one too
+    /// few chunks have anything to build (chunks above the terrain are never meshed) for the player ever
+    /// to enter, and nothing else streams in until it does.
+    /// </summary>
+    public IntVector3 StartingAreaChunk
+    {
+        get
+        {
+            var start = Store.PlayerStartingChunk;
+            return start with { y = Math.Min(start.y, WorldSettings.Instance!.groundLevelChunkY) };
+        }
     }
 
     /// <summary>Creates one chunk unless it is loaded already (after a reset, the expand-world thread may

@@ -10,7 +10,7 @@ readonly record struct ReloadSample(int Reload, double Minute, double HeapMegaby
 /// may exceed the mean of the first third by the larger of a share of it and a fixed amount. With fewer
 /// than two samples per third there is no verdict.
 /// </summary>
-static class MemoryTrend
+static class ReloadTrend
 {
     const int WarmUpSamples = 1;
     const int FewestSamplesPerThird = 2;
