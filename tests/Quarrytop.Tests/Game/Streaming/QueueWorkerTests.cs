@@ -13,8 +13,8 @@ public sealed class QueueWorkerTests
     static StreamQueue NewQueue() => new(StreamStage.Light);
 
     /// <summary>
-    /// A queue worker on a thread of its own, with a step that records every call (chunk and ring) and
-    /// lets the test wait until it has seen enough.
+    /// A queue worker, run on the test's thread or on a thread of its own, with a step that records every
+    /// call (chunk and ring) and lets the test wait until it has seen enough.
     /// </summary>
     sealed class Run : IDisposable
     {
@@ -60,14 +60,20 @@ public sealed class QueueWorkerTests
             }
         }
 
-        public void Start() => Thread = owner.Start("Test worker", worker.Run, worker.RunPending)!;
+        const int MaxRounds = 1000;
 
-        /// <summary>Starts the worker and waits until <paramref name="done"/> holds after a step.</summary>
+        /// <summary>Starts the worker on a thread of its own (none when synchronous).</summary>
+        public void Start() => Thread = owner.Start("Test worker", worker.Run, worker.RunPending);
+
+        /// <summary>Runs the worker's rounds on the test's thread, as a scene streaming synchronously does,
+        /// until <paramref name="done"/> holds after a step.</summary>
         public void RunUntil(Func<bool> done)
         {
             enough = done;
+            owner.synchronous = true;
             Start();
-            Assert.True(seen.Wait(Patience), "the worker did not get there; calls: " + Calls.Length);
+            for (int round = 0; round < MaxRounds && !seen.IsSet; round++) owner.StepAll();
+            Assert.True(seen.IsSet, "the worker did not get there; calls: " + Calls.Length);
         }
 
         public void RunUntilCalls(int count) => RunUntil(() => Calls.Length >= count);
