@@ -16,14 +16,14 @@ public sealed class MeshWorld : IDisposable
     readonly WorldFixture world;
 
     /// <param name="customMeshes">Whether the custom-mesh kinds get their shipped mesh data; without it they draw nothing.</param>
-    public MeshWorld(int chunkWidth = 16, int chunkHeight = 16, int meshCount = 2, bool lighting = false, bool lightingDisabled = false, bool customMeshes = false)
+    public MeshWorld(int? chunkWidth = null, int? chunkHeight = null, int? meshCount = null, bool lighting = false, bool lightingDisabled = false, bool customMeshes = false)
     {
         world = new WorldFixture(chunkWidth, chunkHeight);
         // Loaded afresh, so a test may change a definition without touching another test's table.
         var table = BlockTable.Load(TablePath);
         BlockDatabase.Instance!.blocks = table.blocks;
         if (customMeshes) BlockDatabase.Instance.customMeshData = table.customMeshData;
-        Manager.meshCount = meshCount;
+        if (meshCount is { } sections) Manager.meshCount = sections;
         Manager.chunkMaterials = [new Material("Opaque"), new Material("Cutout"), new Material("Water")];
         Manager.InitialiseMeshBuilders();
         if (lighting || lightingDisabled)

@@ -19,7 +19,8 @@ public sealed class WorldFixture : IDisposable
     readonly DataFolder? data;
 
     /// <param name="store">With the chunk store (in memory until the world saves).</param>
-    public WorldFixture(int chunkWidth = 16, int chunkHeight = 16, int regionSize = 24, bool terrain = false, bool store = false)
+    /// <param name="chunkWidth">Sizes the world scene's unless given.</param>
+    public WorldFixture(int? chunkWidth = null, int? chunkHeight = null, int? regionSize = null, bool terrain = false, bool store = false)
     {
         if (terrain)
         {
