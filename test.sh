@@ -63,20 +63,44 @@ unset WAYLAND_DISPLAY
 
 dotnet build Quarrytop.sln -c Release --nologo
 
-results=.test-output/results.trx
-rm -f "$results"
+# Tests that share the engine's process-wide state (the "Engine" collection) run one at a time inside a
+# process, so the run is split into processes side by side: the window tests, the streaming tests, the rest.
+# The last filter takes every test the others do not, so a new namespace is never left out.
+window='FullyQualifiedName~Quarrytop.Tests.Window.'
+streaming='FullyQualifiedName~Quarrytop.Tests.Game.Streaming.'
+partitions=(
+  "window|$window"
+  "streaming|$streaming"
+  "rest|FullyQualifiedName!~Quarrytop.Tests.Window.&FullyQualifiedName!~Quarrytop.Tests.Game.Streaming."
+)
+
+rm -rf .test-output
+mkdir -p .test-output
+pids=()
+for partition in "${partitions[@]}"; do
+  name="${partition%%|*}"
+  dotnet test tests/Quarrytop.Tests -c Release --no-build --filter "${partition#*|}" \
+    --logger "trx;LogFileName=$name.trx" --results-directory .test-output >".test-output/$name.log" 2>&1 &
+  pids+=($!)
+done
 status=0
-dotnet test tests/Quarrytop.Tests -c Release --no-build --logger "trx;LogFileName=results.trx" \
-  --results-directory .test-output || status=$?
+for pid in "${pids[@]}"; do
+  wait "$pid" || status=$?
+done
 
 passed=0
 failed=0
-if counters="$(grep -o '<Counters [^>]*>' "$results" 2>/dev/null)"; then
-  passed="$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")"
-  failed="$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")"
-else
-  echo "test.sh: no test results in $results" >&2
-  status=1
-fi
+for partition in "${partitions[@]}"; do
+  name="${partition%%|*}"
+  echo "--- $name tests"
+  cat ".test-output/$name.log"
+  if counters="$(grep -o '<Counters [^>]*>' ".test-output/$name.trx" 2>/dev/null)"; then
+    passed=$((passed + $(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")))
+    failed=$((failed + $(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")))
+  else
+    echo "test.sh: no test results in .test-output/$name.trx" >&2
+    status=1
+  fi
+done
 echo "$passed passed, $failed failed"
 [[ $status -eq 0 && $failed -eq 0 ]]
