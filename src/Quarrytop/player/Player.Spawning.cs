@@ -7,9 +7,9 @@ namespace Quarrytop;
 public sealed partial class Player
 {
     /// <summary>
-    /// Moves the player, once, to its ready position in its starting chunk: the free cell found there
-    /// (<paramref name="chunk"/> given), or a grass block placed at sea level in the chunk's middle when
-    /// there was none. A saved position is kept as it is.
+    /// Moves the player, once, to its ready position: the cell <paramref name="spot"/> of
+    /// <paramref name="chunk"/> (given), or on a grass block placed at sea level in the middle of its
+    /// starting chunk when no place was found. A saved position is kept as it is.
     /// </summary>
     public void MoveToReadyPosition(Chunk? chunk, IntVector3 spot)
     {
@@ -36,19 +36,34 @@ public sealed partial class Player
         {
             spot = new IntVector3(ChunkManager.HalfChunkWidth, settings.seaLevel - target.indexY, ChunkManager.HalfChunkWidth);
             target.SetBlock(spot.x, spot.y, spot.z, BlockType.Grass, updateMesh: true, instant: true, overwrite: true, carve: false);
+            // The body stands in the cell above the grass, as above any ground; in the grass cell itself
+            // it would stand half inside the block and sink through it into the sea.
+            spot.y++;
         }
         Teleport(new Vector3(target.indexX + spot.x, target.indexY + spot.y + 0.5f, target.indexZ + spot.z));
     }
 
-    /// <summary>The first build of the stored start chunk moves the player to its ready position; every build
-    /// may be the one that completes the starting area.</summary>
+    /// <summary>The first build of the stored start chunk moves the player to its ready position, at once for
+    /// a saved position and, for one to be put on the ground, once the starting area's terrain is there to
+    /// choose from; every build may be the one that completes the starting area.</summary>
     public void OnChunkBuilt(Chunk chunk)
     {
-        if (!inStartingPosition && GameData.Instance is not null && chunk.chunkIndex == ChunkManager.Instance!.StartingAreaChunk)
+        if (!inStartingPosition && placing is null && GameData.Instance is not null && chunk.chunkIndex == ChunkManager.Instance!.StartingAreaChunk)
         {
-            var spot = chunk.FindSpawnPosition();
-            MoveToReadyPosition(spot is null ? null : chunk, spot ?? default);
+            if (needsGroundPlacement) placing = StartRoutine(PlaceOnGroundRoutine());
+            else MoveToReadyPosition(chunk, default);
         }
+        CheckAndSpawnIntoWorld();
+    }
+
+    Routine? placing;
+
+    IEnumerator PlaceOnGroundRoutine()
+    {
+        var manager = ChunkManager.Instance!;
+        while (!SpawnSearch.AreaGenerated(manager)) yield return null;
+        var place = SpawnSearch.Find(manager, Transform.Position, Transform.Forward);
+        MoveToReadyPosition(place?.Chunk, place?.Cell ?? default);
         CheckAndSpawnIntoWorld();
     }
 

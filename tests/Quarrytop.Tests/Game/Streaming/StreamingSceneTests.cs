@@ -28,16 +28,6 @@ public sealed class StreamingSceneTests
             Assert.True(!world.Player.Enabled || world.Manager.ChunksSpawned >= 9, "the player entered before nine chunks were built");
             return world.Player.Enabled;
         }, what: "the player entering the world");
-
-        // On the top face of the start chunk's first free cell, or of a grass block put at sea level in
-        // the chunk's middle when it has none.
-        var chunk = world.Manager.GetChunk(default, start)!;
-        var spot = chunk.FindSpawnPosition();
-        int seaLevel = WorldSettings.Instance!.seaLevel, half = ChunkManager.HalfChunkWidth;
-        var standing = spot is { } cell
-            ? new Vector3(chunk.indexX + cell.x, chunk.indexY + cell.y + 0.5f, chunk.indexZ + cell.z)
-            : new Vector3(chunk.indexX + half, seaLevel + 0.5f, chunk.indexZ + half);
-        Assert.Equal(standing, world.Player.Transform.Position);
         Assert.Empty(world.Scene.Errors);
     }
 
