@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Physics;
 
 namespace Quarrytop;
 
@@ -84,12 +85,40 @@ public sealed partial class Player
     IEnumerator EnterWorldRoutine()
     {
         yield return new WaitForSeconds(spawningDelay);
+        StepOutOfBlocks();
         // Flight saved in a world where flying is not allowed falls back to walking.
         if (enableFlying && flyingControls is not null && Saving.Instance?.GetBool(FlyingTag) == true) ToggleFlying();
         else if (motor is not null) motor.Enabled = true;
         DisableEnableCamera(true);
         if (CameraEventsSender.Instance is { } blockEvents) blockEvents.Enabled = true;
         Hud.Current?.Show();
+    }
+
+    /// <summary>
+    /// Lifts a body that stands inside blocks to the first place above where it has room. A saved place
+    /// the world has filled since (a block placed or fallen there, changed terrain) would otherwise hold
+    /// it inside them, and it would fall through their faces into the ground.
+    /// </summary>
+    void StepOutOfBlocks()
+    {
+        if (ChunkManager.Instance is not { } manager || GetComponent<CharacterController>() is not { } body) return;
+        var position = Transform.Position;
+        if (manager.GetChunkAtPosition(position) is not { } chunk) return;
+        float half = body.Height / 2;
+        var column = new IntVector3(position.X, position.Y, position.Z);
+        // Standing in the next cell up each time, as on a ready spot; cells the terrain never filled read
+        // as empty, so the climb ends at the top of the loaded world at the latest.
+        float y = position.Y;
+        for (int feet = (int)MathF.Round(y - half); !HasRoom(chunk, column, y, half); feet++) y = feet + 1.5f;
+        if (y != position.Y) Teleport(position with { Y = y });
+    }
+
+    /// <summary>Whether no cell the body covers, centred at height <paramref name="y"/>, holds a block it collides with.</summary>
+    static bool HasRoom(Chunk chunk, IntVector3 column, float y, float half)
+    {
+        for (int cell = (int)MathF.Round(y - half); cell <= (int)MathF.Round(y + half); cell++)
+            if (chunk.GetBlock(column.x - chunk.indexX, cell - chunk.indexY, column.z - chunk.indexZ).BlocksBodies) return false;
+        return true;
     }
 
     /// <summary>Puts the player at a world position. The jump is not movement, so it costs no hunger.</summary>

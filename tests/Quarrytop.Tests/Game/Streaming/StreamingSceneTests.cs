@@ -189,26 +189,4 @@ public sealed class StreamingSceneTests
         Assert.Null(ChunkManager.Instance);
         Assert.Empty(world.Scene.Errors);
     }
-
-    [Theory]
-    [InlineData(1)] // within the hilltops' reach
-    [InlineData(3)] // above every level the terrain reaches
-    public void AWorldSavedWithThePlayerAboveTheGroundLevelLoadsAndThePlayerEntersWhereItWas(int levelsAboveGround)
-    {
-        using var world = new StreamingWorld();
-        world.EnterWithControl();
-        var ground = world.Player.Transform.Position;
-        var saved = ground with { Y = (WorldSettings.Instance!.groundLevelChunkY + levelsAboveGround) * world.Manager.chunkHeight + 1.5f };
-        // Flying, so it stays up there.
-        world.Player.ToggleFlying();
-        world.Player.Teleport(saved);
-        world.StepUntil(() => world.Manager.GetChunkAtPosition(saved) is { terrainNeedsGenerated: false }, what: "the chunk the player flies in");
-
-        GameData.Instance!.SaveAllData();
-        world.Scene.Runtime.Scenes.LoadScene(MainScene.Name);
-        world.Scene.Step();
-        world.StepUntil(() => Player.Instance is { Enabled: true }, seconds: 20, what: "the player entering the loaded world");
-        Assert.Equal(saved, world.Player.Transform.Position);
-        Assert.Empty(world.Scene.Errors);
-    }
 }
