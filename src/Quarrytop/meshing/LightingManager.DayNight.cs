@@ -52,8 +52,11 @@ public sealed partial class LightingManager
         {
             length = PhaseLength(dayTimeDuration);
             float progress = PhaseProgress(time, length);
-            brightness = CurveValue(dayTimeIntensityCurve, progress);
-            sunIntensity = minimumLight + (1f - minimumLight) * Math.Clamp(brightness, 0f, 1f);
+            float curve = CurveValue(dayTimeIntensityCurve, progress);
+            // The day's curve runs from 0 at dawn and dusk to 1 at noon; measured from the night's level,
+            // the day meets the night at both ends instead of falling below it.
+            brightness = DayLight(curve);
+            sunIntensity = DayLight(Math.Clamp(curve, 0f, 1f));
             sunPosition = CurveValue(dayTimeShadowCurve, progress);
         }
         else
@@ -78,6 +81,8 @@ public sealed partial class LightingManager
             black.A + (skyColour.A - black.A) * brightness);
         return new DayNightFrame(brightness, sunIntensity, sunAngles, background);
     }
+
+    float DayLight(float curve) => minimumLight + (1f - minimumLight) * curve;
 
     // A phase configured with no length (zero, negative or NaN) ends at once instead of dividing by zero.
     static float PhaseLength(float duration) => duration > 0f ? duration : 0f;

@@ -73,11 +73,15 @@ public sealed partial class Player
         if (motor is not null) motor.movement.velocity = Vector3.Zero;
     }
 
-    /// <summary>Hunger falls with the square of the distance covered since the last frame with movement input.</summary>
+    /// <summary>
+    /// Hunger falls with the square of the distance covered in a frame with movement input. The step is
+    /// measured every frame, so what moved the body without that input (the fly keys, a fall) is never
+    /// billed at the next input frame as one long step, squared.
+    /// </summary>
     void BillMovementHunger()
     {
-        if (Input.GetAxis("Horizontal") == 0 && Input.GetAxis("Vertical") == 0) return;
         float step = SquaredStepSinceLast();
+        if (Input.GetAxis("Horizontal") == 0 && Input.GetAxis("Vertical") == 0) return;
         if (FoodManager.Instance is { } food) UpdateHunger(step * (IsSwimming ? food.swimmingDecrease : food.walkingDecrease));
     }
 

@@ -55,5 +55,8 @@ public sealed partial class Block
     public Template? spawnOnCreate;
     public Vector3 spawnOnCreatePosition;
 
+    /// <summary>Whether a body collides with the block (water, plants and ladders it passes into).</summary>
+    public bool BlocksBodies => colliderType != ColliderType.None && !colliderIsTrigger;
+
     public override string ToString() => type.ToString();
 }

@@ -226,26 +226,6 @@ public sealed partial class Chunk
         manager.AddToUpdateQueue(this);
     }
 
-    /// <summary>A free cell to stand in: the first column (x outer, z inner) whose ground lies above the
-    /// sea with two free cells over it; the cell just above the ground, in local coordinates. Cells the
-    /// terrain never filled (Uncalculated, above its first layer of air) are free.</summary>
-    public IntVector3? FindSpawnPosition()
-    {
-        int seaLevel = WorldSettings.Instance!.seaLevel;
-        for (int x = 0; x < width; x++)
-        {
-            for (int z = 0; z < width; z++)
-            {
-                int ground = GetGroundPosition(x, z);
-                if (ground <= seaLevel) continue;
-                int y = ground + 1 - indexY;
-                if (GetBlockType(x, y + 1, z) <= BlockType.Air && GetBlockType(x, y + 2, z) <= BlockType.Air)
-                    return new IntVector3(x, y, z);
-            }
-        }
-        return null;
-    }
-
     /// <summary>Unloads the chunk: saves it when changed, leaves the loaded chunks, gives its set back and
     /// destroys its meshes, materials and objects. A failure while destroying is logged.</summary>
     void Remove()

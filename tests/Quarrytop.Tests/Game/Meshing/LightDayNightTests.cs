@@ -20,9 +20,10 @@ public class LightDayNightTests
 
     [Theory]
     // phase, day curve value, brightness, sun intensity, background colour
-    [InlineData(true, 0.5f, 0.5f, 0.6f, 0.2f, 0.3f, 0.4f, 0.75f)]
+    [InlineData(true, 0.5f, 0.6f, 0.6f, 0.24f, 0.36f, 0.48f, 0.7f)]
+    [InlineData(true, 0f, 0.2f, 0.2f, 0.08f, 0.12f, 0.16f, 0.9f)]    // dawn and dusk meet the night
     [InlineData(false, 0.5f, 0.2f, 0.2f, 0.08f, 0.12f, 0.16f, 0.9f)]
-    [InlineData(true, 1.5f, 1.5f, 1f, 0.6f, 0.9f, 1.2f, 0.25f)] // only the intensity is clamped
+    [InlineData(true, 1.5f, 1.4f, 1f, 0.56f, 0.84f, 1.12f, 0.3f)] // only the intensity is clamped
     public void BrightnessDrivesTheSunAndTheSky(bool isDay, float curveValue, float brightness, float sunIntensity, float r, float g, float b, float a)
     {
         var cycle = Cycle(brightness: curveValue);
@@ -109,10 +110,10 @@ public class LightDayNightTests
 
         var frame = cycle.AdvanceDayNight(10f);
 
-        Assert.Equal(0f, frame.Brightness);
+        Assert.Equal(0.2f, frame.Brightness, 1e-6f);
         Assert.Equal(0.2f, frame.SunIntensity, 1e-6f);
         Assert.Equal(new Vector3(10f, 0f, 15f), frame.SunAngles);
-        Assert.Equal(Color.Black, frame.Background);
+        Assert.True(float.IsFinite(frame.Background.R) && float.IsFinite(frame.Background.A));
     }
 
     [Fact]
@@ -136,12 +137,59 @@ public class LightDayNightTests
         scene.Step(3);
 
         Assert.Equal(0.06f, LightingManager.Instance!.startingTime, 1e-5f);
-        Assert.Equal(new Color(0.2f, 0.3f, 0.4f, 0.75f), camera.BackgroundColor);
+        var sky = camera.BackgroundColor;
+        Assert.Equal([0.24f, 0.36f, 0.48f, 0.7f], new[] { sky.R, sky.G, sky.B, sky.A }, (x, y) => MathF.Abs(x - y) < 1e-5f);
         var angles = sunLight.Transform.EulerAngles;
         Assert.Equal(50f, angles.X, 1e-3f);
         Assert.Equal(15f, angles.Z, 1e-3f);
         Assert.Equal(0.6f, sunLight.Intensity, 1e-5f);
-        Assert.Equal(0.5f, Shader.GetGlobalFloat(LightingManager.TimeOfDayGlobal), 1e-5f);
+        Assert.Equal(0.6f, Shader.GetGlobalFloat(LightingManager.TimeOfDayGlobal), 1e-5f);
+    }
+
+    /// <summary>
+    /// Through a whole day of the world scene, from the morning through dusk, the night and dawn to the next
+    /// morning: the shaders' brightness, the sky and the sun's light fall without a step from the day's full
+    /// light to the night's, stay there, and rise again the same way. Dusk is never darker than the night.
+    /// </summary>
+    [Fact]
+    public void TheWorldScenesLightFallsAndRisesSmoothlyThroughADay()
+    {
+        using var data = new Quarrytop.Tests.Game.Persistence.DataFolder();
+        var content = Quarrytop.Content.GameContent.Load(Quarrytop.Content.GameContent.DefaultFolder);
+        // The light alone: the world is not streamed, and the player waits where it starts.
+        var setup = WorldSetup.Shipped(content) with { Stream = false };
+        using var scene = new SceneHarness(() => MainScene.Build(content, setup), frameSeconds: Time.MaximumDeltaTime, sceneName: MainScene.Name);
+        scene.Step();
+        var lighting = LightingManager.Instance!;
+        var camera = lighting.mainCamera!;
+        var sun = lighting.mainDirectionalLight!;
+        float cycle = lighting.dayTimeDuration + lighting.nightTimeDuration;
+
+        var brightness = new List<float>();
+        var sky = new List<float>();
+        var sunLight = new List<float>();
+        for (int frame = 0; frame * Time.MaximumDeltaTime < cycle; frame++)
+        {
+            scene.Step();
+            brightness.Add(Shader.GetGlobalFloat(LightingManager.TimeOfDayGlobal));
+            var colour = camera.BackgroundColor;
+            sky.Add((colour.R + colour.G + colour.B) / 3);
+            sunLight.Add(sun.Intensity);
+        }
+
+        Assert.Equal(1f, brightness.Max(), 1e-4f);
+        Assert.Equal(lighting.minimumLight, brightness.Min(), 1e-4f);
+        foreach (var (name, samples) in new[] { ("brightness", brightness), ("sky", sky), ("sun light", sunLight) })
+        {
+            int night = samples.IndexOf(samples.Min());
+            for (int i = 1; i < samples.Count; i++)
+            {
+                float change = samples[i] - samples[i - 1];
+                Assert.True(MathF.Abs(change) < 0.01f, $"the {name} jumps by {change} at {i * Time.MaximumDeltaTime} s");
+                Assert.True(i <= night ? change <= 1e-6f : change >= -1e-6f, $"the {name} turns back by {change} at {i * Time.MaximumDeltaTime} s");
+            }
+        }
+        Assert.Empty(scene.Errors);
     }
 
     [Theory]

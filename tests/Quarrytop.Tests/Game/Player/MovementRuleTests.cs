@@ -96,6 +96,27 @@ public sealed class MovementRuleTests : IDisposable
     }
 
     [Fact]
+    public void WhatMovesTheBodyWithoutMovementInputIsNotBilledAtTheNextInputFrame()
+    {
+        world.Food.walkingDecrease = -1;
+        Player.UpdateHunger(-10);
+        world.Enable();
+        // Four units up with no movement axis held, as the fly-up key or a fall moves the body.
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Player.Transform.Position += new Vector3(0, 0.4f, 0);
+            world.Scene.Step();
+        }
+        world.Scene.Input.Hold(Key.W);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Player.Transform.Position += new Vector3(0, 0, 0.1f);
+            world.Scene.Step();
+        }
+        Assert.Equal(10 - 10 * 0.01f, Player.hunger, 3);
+    }
+
+    [Fact]
     public void SwimmingCostsItsOwnRate()
     {
         (world.Food.walkingDecrease, world.Food.swimmingDecrease) = (-1, -2);

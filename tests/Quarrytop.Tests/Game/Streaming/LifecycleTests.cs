@@ -7,20 +7,6 @@ namespace Quarrytop.Tests.Game.Streaming;
 public sealed class LifecycleTests
 {
     /// <summary>Whether the chunk store holds a record for the chunk.</summary>
-    /// <summary>Stone up to grass at world height <paramref name="grass"/>, air above.</summary>
-    static void FillFlatGround(Chunk chunk, int grass)
-    {
-        var sizes = ChunkManager.Instance!;
-        for (int y = 0; y < sizes.chunkHeight; y++)
-        {
-            int height = chunk.indexY + y;
-            var kind = height < grass ? BlockType.Stone : height == grass ? BlockType.Grass : BlockType.Air;
-            for (int x = 0; x < sizes.chunkWidth; x++)
-                for (int z = 0; z < sizes.chunkWidth; z++)
-                    chunk.SetBlockRaw(x, y, z, kind, overwrite: true);
-        }
-    }
-
     static bool Stored(Chunk chunk)
     {
         var regions = RegionData.Instance!;
@@ -177,56 +163,6 @@ public sealed class LifecycleTests
         Assert.Equal(ready, chunk.NeighboursReadyForLight());
         if (state == NeighbourState.WaitingForLight) AssertQueuedIn(world.Manager.lightQueue, left!, 1);
         if (state == NeighbourState.Ungenerated) Assert.Equal(1, left!.spawnPriority);
-    }
-
-    [Theory]
-    // sea level, set after the flat ground (grass at height 88) was generated; the place found
-    [InlineData(86, true)]
-    [InlineData(87, true)]
-    [InlineData(88, false)] // ground at sea level counts as under water
-    [InlineData(95, false)]
-    public void NoSpawnPositionIsFoundWhereEveryColumnIsAtOrBelowTheSea(int seaLevel, bool found)
-    {
-        using var world = new StreamFixture();
-        var chunk = world.AddChunk(0, 5, 0);
-        FillFlatGround(chunk, 88);
-        world.Settings.seaLevel = seaLevel;
-
-        var spot = chunk.FindSpawnPosition();
-
-        // The cell just above the grass, in the chunk that starts at height 80.
-        Assert.Equal(found ? new IntVector3(0, 9, 0) : (IntVector3?)null, spot);
-    }
-
-    [Fact]
-    public void CellsTheTerrainNeverFilledCountAsFreeForTheSpawnPosition()
-    {
-        using var world = new StreamFixture();
-        var chunk = world.AddChunk(0, 5, 0);
-        FillFlatGround(chunk, 88);
-        // Generation stops after the first layer of air: everything above it stays Uncalculated.
-        for (int y = 90 - chunk.indexY; y < world.Manager.chunkHeight; y++)
-            for (int x = 0; x < world.Manager.chunkWidth; x++)
-                for (int z = 0; z < world.Manager.chunkWidth; z++)
-                    chunk.SetBlockRaw(x, y, z, BlockType.Uncalculated, overwrite: true);
-
-        Assert.Equal(new IntVector3(0, 9, 0), chunk.FindSpawnPosition());
-    }
-
-    [Fact]
-    public void TheSpawnPositionIsTheFirstColumnZInnerWithRoomAboveTheCellOverItsGround()
-    {
-        using var world = new StreamFixture();
-        var ground = world.AddChunk(0, 5, 0);
-        var above = world.AddChunk(0, 6, 0);
-        FillFlatGround(ground, 88);
-        FillFlatGround(above, 88);
-        // Column (0, 0): ground at 97 and a block at 99 (above the top of the terrain, so not its ground)
-        // leave no room over the cell at 98.
-        above.SetBlock(0, 1, 0, BlockType.Stone);
-        above.SetBlock(0, 3, 0, BlockType.Stone);
-
-        Assert.Equal(new IntVector3(0, 9, 1), ground.FindSpawnPosition());
     }
 }
 

@@ -52,6 +52,35 @@ public sealed class PlayerInTheWorldTests
         Assert.Empty(world.Scene.Errors);
     }
 
+    /// <summary>Movement hunger is the square of each frame's step with movement input: a climb on the
+    /// fly-up key alone costs nothing, and level flight a little, at its speed.</summary>
+    [Fact]
+    public void ClimbingInFlightCostsNoHungerAndLevelFlightCostsItsSquaredSteps()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWithControl();
+        var player = world.Player;
+        world.Scene.Input.Tap(Key.R);
+        world.Scene.Step();
+        float start = player.hunger;
+
+        world.Scene.Input.Hold(Key.Space);
+        world.Scene.Step(4 * 60);
+        world.Scene.Input.Release(Key.Space);
+        world.Scene.Input.Hold(Key.W);
+        world.Scene.Step();
+        Assert.InRange(start - player.hunger, 0f, 0.01f);
+
+        float level = player.hunger;
+        world.Scene.Step(8 * 60);
+        world.Scene.Input.Release(Key.W);
+        // 8 s at the forward flying speed, in 1/60 s steps.
+        float step = player.flyingControls!.verticalSpeed / 60;
+        float expected = 8 * 60 * step * step * -MainScene.WalkingHungerPerSquaredUnit;
+        Assert.InRange(level - player.hunger, expected * 0.5f, expected * 2f);
+        Assert.Empty(world.Scene.Errors);
+    }
+
     [Fact]
     public void UnderWaterThePlayerHoldsItsBreathForThirtySecondsThenLosesHalfAPointOfHealthASecond()
     {

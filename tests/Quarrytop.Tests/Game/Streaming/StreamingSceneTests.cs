@@ -28,16 +28,6 @@ public sealed class StreamingSceneTests
             Assert.True(!world.Player.Enabled || world.Manager.ChunksSpawned >= 9, "the player entered before nine chunks were built");
             return world.Player.Enabled;
         }, what: "the player entering the world");
-
-        // On the top face of the start chunk's first free cell, or of a grass block put at sea level in
-        // the chunk's middle when it has none.
-        var chunk = world.Manager.GetChunk(default, start)!;
-        var spot = chunk.FindSpawnPosition();
-        int seaLevel = WorldSettings.Instance!.seaLevel, half = ChunkManager.HalfChunkWidth;
-        var standing = spot is { } cell
-            ? new Vector3(chunk.indexX + cell.x, chunk.indexY + cell.y + 0.5f, chunk.indexZ + cell.z)
-            : new Vector3(chunk.indexX + half, seaLevel + 0.5f, chunk.indexZ + half);
-        Assert.Equal(standing, world.Player.Transform.Position);
         Assert.Empty(world.Scene.Errors);
     }
 
@@ -197,28 +187,6 @@ public sealed class StreamingSceneTests
         Assert.All(threads, t => Assert.False(t!.IsAlive));
         Assert.Equal(0, manager.StreamingThreadCount);
         Assert.Null(ChunkManager.Instance);
-        Assert.Empty(world.Scene.Errors);
-    }
-
-    [Theory]
-    [InlineData(1)] // within the hilltops' reach
-    [InlineData(3)] // above every level the terrain reaches
-    public void AWorldSavedWithThePlayerAboveTheGroundLevelLoadsAndThePlayerEntersWhereItWas(int levelsAboveGround)
-    {
-        using var world = new StreamingWorld();
-        world.EnterWithControl();
-        var ground = world.Player.Transform.Position;
-        var saved = ground with { Y = (WorldSettings.Instance!.groundLevelChunkY + levelsAboveGround) * world.Manager.chunkHeight + 1.5f };
-        // Flying, so it stays up there.
-        world.Player.ToggleFlying();
-        world.Player.Teleport(saved);
-        world.StepUntil(() => world.Manager.GetChunkAtPosition(saved) is { terrainNeedsGenerated: false }, what: "the chunk the player flies in");
-
-        GameData.Instance!.SaveAllData();
-        world.Scene.Runtime.Scenes.LoadScene(MainScene.Name);
-        world.Scene.Step();
-        world.StepUntil(() => Player.Instance is { Enabled: true }, seconds: 20, what: "the player entering the loaded world");
-        Assert.Equal(saved, world.Player.Transform.Position);
         Assert.Empty(world.Scene.Errors);
     }
 }

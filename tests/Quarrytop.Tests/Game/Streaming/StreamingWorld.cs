@@ -24,9 +24,16 @@ public sealed class StreamingWorld : IDisposable
 
     readonly bool threads;
 
-    public StreamingWorld(int? chunkRange = null, bool threads = false)
+    /// <param name="seed">A world seed put in the slot's store before the scene starts, as a world made
+    /// with it would have stored it; without, a new world takes the game's own.</param>
+    public StreamingWorld(int? chunkRange = null, bool threads = false, int? seed = null)
     {
         this.threads = threads;
+        if (seed is { } worldSeed)
+        {
+            Directory.CreateDirectory(data.Path + "\\Worlds");
+            File.WriteAllText(data.StoreFile(0), "I\n" + GameData.WorldSeedKey + "," + worldSeed + "\n");
+        }
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
         if (chunkRange is { } range) Prefs.SetInt(ChunkManager.ChunkRangePreference, range);
         else Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
@@ -40,17 +47,19 @@ public sealed class StreamingWorld : IDisposable
 
     public Player Player => Player.Instance!;
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of
-    /// real time with threads, after <see cref="MaxFrames"/> frames without.</summary>
-    public void StepUntil(Func<bool> condition, double seconds = 60, string? what = null)
+    /// <summary>Steps frames until <paramref name="condition"/> holds, and returns how many it stepped; fails
+    /// after <paramref name="seconds"/> of real time with threads, after <see cref="MaxFrames"/> frames without.</summary>
+    public int StepUntil(Func<bool> condition, double seconds = 60, string? what = null)
     {
         var clock = Stopwatch.StartNew();
-        for (int frame = 0; !condition(); frame++)
+        int frame = 0;
+        for (; !condition(); frame++)
         {
             if (threads ? clock.Elapsed.TotalSeconds > seconds : frame > MaxFrames)
                 Assert.Fail("not reached within " + (threads ? seconds + " s" : MaxFrames + " frames") + ": " + (what ?? "condition"));
             Frame();
         }
+        return frame;
     }
 
     /// <summary>One frame; with threads, then a moment for them, as a real frame loop leaves them.</summary>
@@ -60,8 +69,8 @@ public sealed class StreamingWorld : IDisposable
         if (threads) Thread.Sleep(1);
     }
 
-    /// <summary>Steps until the player has entered the world.</summary>
-    public void EnterWorld() => StepUntil(() => Player.Instance is { Enabled: true }, what: "the player entering the world");
+    /// <summary>Steps until the player has entered the world, and returns how many frames that took.</summary>
+    public int EnterWorld() => StepUntil(() => Player.Instance is { Enabled: true }, what: "the player entering the world");
 
     public IEnumerable<Chunk> LoadedChunks => Manager.allChunkData.Values.SelectMany(region => region.Values);
 
