@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Quarrytop.Bench;
 using Quarrytop.Fuzzing;
 using Quarrytop.Bench.Soak;
 using Quarrytop.Bench.Streaming;
@@ -11,5 +12,5 @@ if (args is ["streaming", .. var streamingArgs]) return StreamingBenchmark.Run(s
 if (args is ["fuzz", .. var fuzzArgs]) return FuzzCommand.Run(fuzzArgs);
 if (args is ["soak", .. var soakArgs]) return SoakCommand.Run(soakArgs);
 if (args is ["biomemap", .. var mapArgs]) return BiomeMapTool.Run(mapArgs);
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, SteadyState.ConfigFor(args));
 return 0;

@@ -9,7 +9,7 @@ namespace Quarrytop.Bench.Streaming;
 /// how soon the player can enter, how long the view takes to fill and at what rate chunks are built,
 /// the main thread's build time per frame against its budget, the streaming threads' CPU while the
 /// player stands still, and the same rates while the player walks. Each run is a fresh scene; every
-/// figure is given as median and range over the runs.
+/// figure is given as median and range over the runs, cold (fresh processes) and warm (one process).
 /// </summary>
 static class StreamingBenchmark
 {
@@ -30,36 +30,82 @@ static class StreamingBenchmark
 
     public static readonly string[] StreamingThreads = ["Generate worker", "Light worker", "Calculate worker", "Expand world"];
 
-    /// <summary>Runs the benchmark; <paramref name="args"/> may give the number of runs. Returns the exit code.</summary>
+    /// <summary>
+    /// Runs the benchmark: "[RUNS] [--cold | --warm]", both by default. Cold runs are each the first scene
+    /// of a fresh process, as a user meets it; warm runs follow one another in this process after a first
+    /// round that warms it and is left out. Returns the exit code.
+    /// </summary>
     public static int Run(string[] args)
     {
-        int runs = DefaultRuns;
-        if (args.Length > 1 || (args.Length == 1 && (!int.TryParse(args[0], out runs) || runs is < 1 or > MaxRuns)))
+        if (args is [FreshProcess.Flag, var kind]) return FreshProcess.RunOne(kind);
+        if (!TryParse(args, out int runs, out bool cold, out bool warm))
         {
-            Console.Error.WriteLine($"streaming: expected at most one argument, the number of runs (1..{MaxRuns}); got \"{string.Join(' ', args)}\"");
+            Console.Error.WriteLine($"streaming: expected the number of runs (1..{MaxRuns}) and --cold or --warm, each at most once; got \"{string.Join(' ', args)}\"");
             return 2;
         }
         if (!ThreadCpu.Available) Console.WriteLine("Thread CPU needs /proc (Linux); the idle CPU figures are left out.");
 
-        var content = GameContent.Load(GameContent.DefaultFolder);
+        if (cold && !Measure("Cold (each run the first scene of a fresh process)", "cold run", runs, warmUp: false, FreshProcess.Measure)) return 1;
+        if (warm)
+        {
+            var content = GameContent.Load(GameContent.DefaultFolder);
+            Measure("Warm (runs after the first round of one process)", "warm run", runs, warmUp: true, kind => RunKinds[kind](content));
+        }
+        return 0;
+    }
+
+    /// <summary>What a run measures, by the name a fresh process is given.</summary>
+    public static readonly Dictionary<string, Func<GameContent, Figures>> RunKinds = new()
+    {
+        [StandStillRun] = StandStill,
+        [WalkRun] = Walk,
+    };
+
+    public const string StandStillRun = "stand-still";
+    public const string WalkRun = "walk";
+
+    /// <summary>Rounds of a standing-still run and a walking run, then their tables under
+    /// <paramref name="label"/>; with <paramref name="warmUp"/> a first round is run and left out. False
+    /// when a run gave no figures.</summary>
+    static bool Measure(string label, string runName, int runs, bool warmUp, Func<string, Figures?> run)
+    {
         var still = new List<Figures>();
         var walking = new List<Figures>();
-        for (int run = 1; run <= runs; run++)
+        for (int round = warmUp ? 0 : 1; round <= runs; round++)
         {
-            Console.WriteLine($"run {run}/{runs}: standing still");
-            still.Add(StandStill(content));
-            Console.WriteLine($"run {run}/{runs}: walking");
-            walking.Add(Walk(content));
+            string name = round == 0 ? "warm-up round, left out" : $"{runName} {round}/{runs}";
+            Console.WriteLine($"{name}: standing still");
+            if (run(StandStillRun) is not { } stood) return false;
+            Console.WriteLine($"{name}: walking");
+            if (run(WalkRun) is not { } walked) return false;
             GC.Collect();
+            if (round == 0) continue;
+            still.Add(stood);
+            walking.Add(walked);
         }
-        Figures.PrintTable($"Standing still, view distance 8, build budget {ChunkManager.BuildBudgetSeconds * 1000:F2} ms, idle CPU target {IdleCpuTarget} % of a core", still);
-        Figures.PrintTable($"Walking {WalkSpeed} blocks/s for {WalkSeconds} s from entering the world", walking);
-        return 0;
+        Figures.PrintTable($"{label}: standing still, view distance 8, build budget {ChunkManager.BuildBudgetSeconds * 1000:F2} ms, idle CPU target {IdleCpuTarget} % of a core", still);
+        Figures.PrintTable($"{label}: walking {WalkSpeed} blocks/s for {WalkSeconds} s from entering the world", walking);
+        return true;
+    }
+
+    static bool TryParse(string[] args, out int runs, out bool cold, out bool warm)
+    {
+        (runs, cold, warm) = (DefaultRuns, false, false);
+        bool counted = false;
+        foreach (string arg in args)
+        {
+            if (arg == "--cold" && !cold) cold = true;
+            else if (arg == "--warm" && !warm) warm = true;
+            else if (!counted && int.TryParse(arg, out runs) && runs is >= 1 and <= MaxRuns) counted = true;
+            else return false;
+        }
+        if (!cold && !warm) (cold, warm) = (true, true);
+        return true;
     }
 
     /// <summary>Start-up and the view filling around a player who stands still, then the streaming
     /// threads' CPU over a few seconds with nothing left to do.</summary>
-    static Figures StandStill(GameContent content)
+    public static Figures StandStill(GameContent content)
     {
         using var scene = new StreamingScene(content);
         var figures = new Figures();
@@ -117,7 +163,7 @@ static class StreamingBenchmark
 
     /// <summary>The player walks straight ahead from the moment it enters the world; then the time the
     /// view takes to fill once it stops.</summary>
-    static Figures Walk(GameContent content)
+    public static Figures Walk(GameContent content)
     {
         using var scene = new StreamingScene(content);
         var figures = new Figures();
