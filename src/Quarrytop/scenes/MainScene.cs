@@ -101,22 +101,33 @@ static partial class MainScene
         events.selectedBlockMesh = boxRenderer;
     }
 
-    /// <summary>Where the held tool and the held block sit in view, and their swings.</summary>
+    /// <summary>The player holds what the hand shows.</summary>
     static void AddHands(Player player, Transform camera, ItemArt art)
     {
-        var hand = new SceneObject("Hand");
-        hand.Transform.SetParent(camera, worldPositionStays: false);
-        (hand.Transform.LocalPosition, hand.Transform.LocalEulerAngles, hand.Transform.LocalScale) = (ToolOffset, ToolAngles, new Vector3(ToolScale));
-        player.toolPosition = hand.Transform;
-        player.toolAnimation = hand.AddComponent<SwingAnimator>();
+        var hand = AddHand(camera, art);
+        (player.toolPosition, player.toolAnimation) = (hand.ToolPosition, hand.ToolSwing);
+        (player.currentBlockVisuals, player.blockAnimation) = (hand.HeldBlock, hand.BlockSwing);
+    }
+
+    /// <summary>What the hand is made of: the parent of a carried tool model and the held block's display,
+    /// each with its swing.</summary>
+    public readonly record struct Hand(Transform ToolPosition, SwingAnimator ToolSwing, Item HeldBlock, SwingAnimator BlockSwing);
+
+    /// <summary>Where the held tool and the held block sit in view, and their swings. The held block starts
+    /// hidden.</summary>
+    public static Hand AddHand(Transform camera, ItemArt art)
+    {
+        var tools = new SceneObject("Hand");
+        tools.Transform.SetParent(camera, worldPositionStays: false);
+        (tools.Transform.LocalPosition, tools.Transform.LocalEulerAngles, tools.Transform.LocalScale) = (ToolOffset, ToolAngles, new Vector3(ToolScale));
+        var toolSwing = tools.AddComponent<SwingAnimator>();
 
         var held = BlockVisuals.Create("Held Block", art.heldBlockMaterials, camera);
         (held.Transform.LocalPosition, held.Transform.LocalEulerAngles, held.Transform.LocalScale) = (HeldBlockOffset, HeldBlockAngles, new Vector3(HeldBlockScale));
         held.SceneObject.SetActive(false);
         var visuals = held.SceneObject.AddComponent<Item>();
         visuals.blockRenderer = held;
-        player.currentBlockVisuals = visuals;
-        player.blockAnimation = held.SceneObject.AddComponent<SwingAnimator>();
+        return new Hand(tools.Transform, toolSwing, visuals, held.SceneObject.AddComponent<SwingAnimator>());
     }
 
     static readonly Vector3 ToolOffset = new(0.5f, -0.35f, 0.8f), ToolAngles = new(0, -20, 25);
