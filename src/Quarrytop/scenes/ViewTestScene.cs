@@ -30,7 +30,7 @@ static class ViewTestScene
     }
 
     /// <summary>The step and the ledge, as offsets from the block under the camera's feet.</summary>
-    public static readonly IntVector3 Step = new(1, 1, 4), Ledge = new(-1, 4, 4);
+    public static readonly IntVector3 Step = new(2, 1, 4), Ledge = new(-2, 4, 5);
 
     public static IntVector3 Feet(ChunkManager manager)
     {
@@ -43,6 +43,7 @@ static class ViewTestScene
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var view = camera.AddComponent<Camera>();
         view.BackgroundColor = GameScenes.SkyColor;
+        camera.AddComponent<ViewDistanceFog>();
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
