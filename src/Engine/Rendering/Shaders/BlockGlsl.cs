@@ -39,13 +39,14 @@ internal static class BlockGlsl
         uniform float _WaterOffsetY;
         #endif
 
-        // The mip level whose texels are about a pixel wide here, 0 up close; only levels in which every tile
-        // keeps to its own texels count.
+        // The mip level one finer than the one whose texels span a pixel along the footprint's long side: ground
+        // seen at a slant keeps its detail across the view for two texels a pixel along it. 0 up close; only
+        // levels in which every tile keeps to its own texels count.
         float TileLod(vec2 texels)
         {
             if (_TileMipLevels <= 1) return 0.0;
             vec2 dx = dFdx(texels), dy = dFdy(texels);
-            return clamp(0.5 * log2(max(max(dot(dx, dx), dot(dy, dy)), 1e-8)), 0.0, float(_TileMipLevels - 1));
+            return clamp(0.5 * log2(max(max(dot(dx, dx), dot(dy, dy)), 1e-8)) - 1.0, 0.0, float(_TileMipLevels - 1));
         }
 
         vec4 AtlasTexel(vec3 uv)
