@@ -64,7 +64,7 @@ public sealed partial class ChunkManager
 
     /// <summary>One cast cycle, as <see cref="RunExpandCycle"/>; an error (a chunk removed under the cast, or
     /// the like) abandons it, and the next starts afresh at once.</summary>
-    bool ExpandOnce()
+    internal bool ExpandOnce()
     {
         try
         {
@@ -84,6 +84,8 @@ public sealed partial class ChunkManager
         var player = PlayerChunkPosition(playerPosition);
         Vector3 cast = playerForward, side = playerRight;
         var origin = new Vector3(player.X, MathF.Min(player.Y, WorldSettings.Instance!.groundLevelChunkY), player.Z);
+        // The fans start one step out, so the player's own column is asked for first.
+        RequestWithNeighbours(ChunkHolding(origin), player, 0);
         int baseRing = 0;
         bool rightDone = false, leftDone = false, backDone = false, lowerLevel = false;
         while (true)
@@ -93,14 +95,13 @@ public sealed partial class ChunkManager
                 if (expandThreads.Stopping) return true;
                 Threading.Instance?.SleepOrAbortIfStagehostInactive();
                 origin += cast;
-                var line = new Vector3(MathF.Truncate(origin.X), origin.Y, MathF.Truncate(origin.Z));
-                RequestChunk(ToIndex(line), player, 0);
+                RequestChunk(ChunkHolding(origin), player, 0);
                 for (int j = 0; j <= i; j++)
                 {
-                    var p = ToIndex(line + side * j);
+                    var p = ChunkHolding(origin + side * j);
                     int ring = IsInStartingArea(p) || (j < 2 && baseRing == 0) ? 0 : Math.Min(baseRing + i, maxSpawnRange - 1);
                     RequestWithNeighbours(p, player, ring);
-                    RequestWithNeighbours(ToIndex(line - side * j), player, ring);
+                    RequestWithNeighbours(ChunkHolding(origin - side * j), player, ring);
                     if (viewChanged)
                     {
                         viewChanged = false;
@@ -132,7 +133,9 @@ public sealed partial class ChunkManager
 
     Vector3 PlayerChunkPosition(Vector3 position) => new(position.X / chunkWidth, position.Y / chunkHeight, position.Z / chunkWidth);
 
-    static IntVector3 ToIndex(Vector3 v) => new(v.X, v.Y, v.Z);
+    /// <summary>The chunk column a cast point (in chunk units) lies in, on the level its height rounds to.
+    /// Every point of the fan is placed this way, so the fans of neighbouring phases meet without a gap.</summary>
+    static IntVector3 ChunkHolding(Vector3 point) => new((int)MathF.Floor(point.X), (int)MathF.Round(point.Y), (int)MathF.Floor(point.Z));
 
     /// <summary>
     /// The chunk and its Back, Front, Left and Right neighbours at <paramref name="ring"/>, on its level
@@ -161,7 +164,7 @@ public sealed partial class ChunkManager
         float below = at.Y / chunkHeight - 1;
         if (below <= 0) return;
         var player = PlayerChunkPosition(at);
-        var b = new IntVector3(at.X / chunkWidth, below, at.Z / chunkWidth);
+        var b = ChunkHolding(new Vector3(at.X / chunkWidth, below, at.Z / chunkWidth));
         RequestChunk(b.Adjacent(Direction.Back), player, 0);
         RequestChunk(b.Adjacent(Direction.Front), player, 0);
         RequestChunk(b.Adjacent(Direction.Left), player, 0);

@@ -221,4 +221,28 @@ public sealed class StreamingSceneTests
         Assert.Equal(saved, world.Player.Transform.Position);
         Assert.Empty(world.Scene.Errors);
     }
+
+    [Fact]
+    public void AfterAReloadThePlayerStandingStillGetsEveryColumnOfTheViewAskedFor()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWithControl();
+        // A spot and facing from which the cast once left column (18, 13) out, flown to and saved there.
+        var saved = new Vector3(189.78f, 77.45f, 196.72f);
+        world.Player.ToggleFlying();
+        world.Player.Teleport(saved);
+        world.Player.Transform.Rotation = Rotation.LookRotation(new Vector3(0.612f, 0, 0.791f));
+        world.StepUntil(() => world.Manager.GetChunkAtPosition(saved) is { terrainNeedsGenerated: false }, what: "the chunk the player flies in");
+
+        GameData.Instance!.SaveAllData();
+        world.Scene.Runtime.Scenes.LoadScene(MainScene.Name);
+        world.Scene.Step();
+        world.EnterWorld();
+        Assert.Equal(saved, world.Player.Transform.Position);
+        // Within the view distance, though too near its edge to be built: its neighbours there wait for theirs.
+        var (lowest, highest) = StreamingWorld.TerrainLevels;
+        world.StepUntil(() => Enumerable.Range(lowest, highest - lowest + 1).All(y => world.Manager.GetChunk(default, 18, y, 13) is { terrainNeedsGenerated: false }),
+            what: "the chunks of column (18, 13) generated");
+        Assert.Empty(world.Scene.Errors);
+    }
 }
