@@ -5,15 +5,16 @@ namespace Quarrytop.Bench.Meshing;
 
 /// <summary>
 /// One light pass over a 16³ chunk that was lit before (starting levels again, then propagation), with
-/// its 26 neighbours loaded and lit: a surface chunk, and the worst case found, a dark chunk that pulls
-/// light in across all four sides and spreads it four blocks deep.
+/// its 26 neighbours loaded and lit: a surface chunk, the worst case found, a dark chunk that pulls
+/// light in across all four sides and spreads it four blocks deep, and a chunk of deep sea, where the
+/// sunlight falling in from the water above spreads through every block.
 /// </summary>
 [MemoryDiagnoser]
 public class LightBenchmarks
 {
-    public enum Terrain { Surface, RoofedHall }
+    public enum Terrain { Surface, RoofedHall, DeepSea }
 
-    [Params(Terrain.Surface, Terrain.RoofedHall)]
+    [Params(Terrain.Surface, Terrain.RoofedHall, Terrain.DeepSea)]
     public Terrain Kind;
 
     Runtime runtime = null!;
@@ -24,7 +25,7 @@ public class LightBenchmarks
     {
         runtime = BenchWorld.Start(Blocks(), world => world.AddComponent<LightingManager>());
 
-        Func<int, int, int, BlockType> terrain = Kind == Terrain.Surface ? Surface : RoofedHall;
+        Func<int, int, int, BlockType> terrain = Kind switch { Terrain.Surface => Surface, Terrain.RoofedHall => RoofedHall, _ => DeepSea };
         var chunks = new List<Chunk>();
         for (int cx = -1; cx <= 1; cx++)
             for (int cy = -1; cy <= 1; cy++)
@@ -66,6 +67,9 @@ public class LightBenchmarks
     // Open air everywhere but a roof over the lit chunk: it starts dark and every side pulls light in.
     static BlockType RoofedHall(int x, int y, int z) => y == 16 && x is >= 0 and < 16 && z is >= 0 and < 16 ? BlockType.Stone : BlockType.Air;
 
+    // The sea surface at height 20 over a floor at -8: the lit chunk is water through and through.
+    static BlockType DeepSea(int x, int y, int z) => y > 20 ? BlockType.Air : y > -8 ? BlockType.Water : BlockType.Sand;
+
     static int Mod(int value, int size) => ((value % size) + size) % size;
 
     static Block[] Blocks()
@@ -74,6 +78,7 @@ public class LightBenchmarks
         for (int k = 0; k < blocks.Length; k++) blocks[k] = new Block { type = (BlockType)k };
         blocks[(int)BlockType.Uncalculated].transparency = Transparency.Transparent;
         blocks[(int)BlockType.Air].transparency = Transparency.Transparent;
+        blocks[(int)BlockType.Water].transparency = Transparency.Transparent;
         return blocks;
     }
 }

@@ -138,23 +138,31 @@ public sealed partial class ChunkManager
     static IntVector3 ChunkHolding(Vector3 point) => new((int)MathF.Floor(point.X), (int)MathF.Round(point.Y), (int)MathF.Floor(point.Z));
 
     /// <summary>
-    /// The chunk and its Back, Front, Left and Right neighbours at <paramref name="ring"/>, on its level
-    /// and on every level the terrain's surface can occupy (the ground row up to the highest hilltops),
-    /// so the ground and the hills around are asked for whatever level the cast runs on.
+    /// The chunk and its Back, Front, Left and Right neighbours at <paramref name="ring"/>, each with its
+    /// column: every level the terrain's surface can occupy there, from the highest hilltops down to the
+    /// ground row, and on below it as far as the sea floor is known to reach (<see cref="columnDepths"/>),
+    /// whatever level the cast runs on. Levels below the cast's level (or the ground row) come one ring later
+    /// each, as in the starting area.
     /// </summary>
     void RequestWithNeighbours(IntVector3 chunk, Vector3 player, int ring)
     {
         var settings = WorldSettings.Instance!;
-        int bottom = Math.Min(chunk.y, settings.groundLevelChunkY);
+        int level = Math.Min(chunk.y, settings.groundLevelChunkY);
         int top = Math.Max(chunk.y, (settings.seaLevel + settings.maxTerrainHeight - 1) / chunkHeight);
-        for (var c = chunk with { y = bottom }; c.y <= top; c.y++)
-        {
-            RequestChunk(c, player, ring);
-            RequestChunk(c.Adjacent(Direction.Back), player, ring);
-            RequestChunk(c.Adjacent(Direction.Front), player, ring);
-            RequestChunk(c.Adjacent(Direction.Left), player, ring);
-            RequestChunk(c.Adjacent(Direction.Right), player, ring);
-        }
+        RequestColumn(chunk, level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Back), level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Front), level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Left), level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Right), level, top, player, ring);
+    }
+
+    /// <summary>The chunks of one column from <paramref name="top"/> down to <paramref name="level"/>, or to the
+    /// column's sea floor below it; from the top down, since a chunk is lit after the one above it.</summary>
+    void RequestColumn(IntVector3 column, int level, int top, Vector3 player, int ring)
+    {
+        int bottom = columnDepths.LowestAsked(column.x, column.z, level);
+        for (var c = column with { y = top }; c.y >= bottom; c.y--)
+            RequestChunk(c, player, c.y < level ? Math.Min(ring + level - c.y, maxSpawnRange - 1) : ring);
     }
 
     /// <summary>The chunk below the player and its four neighbours, at ring 0, when there is a level below.</summary>

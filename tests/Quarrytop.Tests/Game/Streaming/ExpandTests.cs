@@ -167,6 +167,30 @@ public sealed class ExpandTests
         }
     }
 
+    [Fact]
+    public void ColumnsOverADeepSeaAreAskedForDownToItsFloorFromTheTopOneRingLaterPerLevel()
+    {
+        using var world = new StreamFixture();
+        var manager = world.Manager;
+        world.Settings.groundLevelChunkY = 5;
+        manager.playerPosition = new Vector3(8, 90, 8);
+        (manager.playerForward, manager.playerRight) = (Vector3.UnitZ, Vector3.UnitX);
+        // Generated chunks have shown the floor in level 3 around column (3, 0).
+        manager.columnDepths.Lower(3, 0, 3);
+
+        manager.ExpandOnce();
+
+        var requests = Enumerable.Range(0, manager.pendingSpawns.Count).Select(i => manager.pendingSpawns.Get(i)).ToList();
+        int LowestAskedFor(int x, int z) => requests.Where(r => r.chunkIndex.x == x && r.chunkIndex.z == z).Min(r => r.chunkIndex.y);
+        var column = requests.Where(r => r.chunkIndex is { x: 3, z: 0 }).ToList();
+        Assert.Equal([6, 5, 4, 3], column.Select(r => r.chunkIndex.y));
+        int ring = column[1].spawnPriority;
+        Assert.Equal([ring, ring, ring + 1, ring + 2], column.Select(r => r.spawnPriority));
+        // Within three columns (in x plus z) the chunks the floor's need built and lit beside them are asked
+        // for down to it too; beyond, nothing below the ground row.
+        Assert.Equal([3, 3, 3, 3, 5, 5, 5], new[] { (4, 0), (6, 0), (3, 3), (2, 1), (7, 0), (4, 3), (0, 4) }.Select(c => LowestAskedFor(c.Item1, c.Item2)));
+    }
+
     /// <summary>Runs one cast cycle where no chunk is loaded and checks that every chunk column within the
     /// view distance of the player was asked for.</summary>
     static void AssertCycleAsksForEveryColumn(ChunkManager manager, Vector3 at, Vector3 facing, int range)
