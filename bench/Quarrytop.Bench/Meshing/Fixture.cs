@@ -20,6 +20,9 @@ public enum Fixture
 
     /// <summary>Open air everywhere but a roof over the lit chunk: it starts dark and every side pulls light in.</summary>
     RoofedHall,
+
+    /// <summary>The sea's surface at height 20 over a sand floor at −8: the lit chunk is water through and through.</summary>
+    DeepSea,
 }
 
 /// <summary>The block of each <see cref="Fixture"/> at a world position, and the faces its blocks show.</summary>
@@ -28,14 +31,14 @@ static class FixtureTerrain
     const int ChunkSize = 16;
 
     // Index = Fixture.
-    static readonly Func<int, int, int, BlockType>[] Rules = [Surface, Checkerboard, Typical, Caves, RoofedHall];
+    static readonly Func<int, int, int, BlockType>[] Rules = [Surface, Checkerboard, Typical, Caves, RoofedHall, DeepSea];
 
     public static BlockType At(Fixture fixture, int x, int y, int z) => Rules[(int)fixture](x, y, z);
 
     /// <summary>
     /// The faces the blocks of the 16³ chunk at the world origin show when every chunk around it is loaded:
     /// one per side of a block that faces air. Counted from the rule alone, to check the mesher against.
-    /// Every block the fixtures place is a solid cube.
+    /// Every block the mesh fixtures place is a solid cube (the deep sea is for the light pass alone).
     /// </summary>
     public static int VisibleFaces(Fixture fixture)
     {
@@ -81,6 +84,8 @@ static class FixtureTerrain
 
     static BlockType RoofedHall(int x, int y, int z) =>
         y == ChunkSize && x is >= 0 and < ChunkSize && z is >= 0 and < ChunkSize ? BlockType.Stone : BlockType.Air;
+
+    static BlockType DeepSea(int x, int y, int z) => y > 20 ? BlockType.Air : y > -8 ? BlockType.Water : BlockType.Sand;
 
     static int Mod(int value, int size) => ((value % size) + size) % size;
 }

@@ -111,7 +111,7 @@ static class StreamingBenchmark
         var figures = new Figures();
         var build = new Samples();
         var frames = new Samples();
-        double firstFrame = double.NaN, canSpawn = double.NaN, entered = double.NaN, filled = double.NaN;
+        double firstFrame = double.NaN, canSpawn = double.NaN, entered = double.NaN, landFilled = double.NaN, filled = double.NaN;
         while (double.IsNaN(filled) && scene.Seconds < TimeoutSeconds)
         {
             // The first frame starts every manager (the mesh-builder pool is allocated then), so it is
@@ -123,11 +123,13 @@ static class StreamingBenchmark
             double now = scene.Seconds;
             if (double.IsNaN(canSpawn) && scene.Manager.CanSpawnIntoWorld()) canSpawn = now;
             if (double.IsNaN(entered) && scene.PlayerEntered) entered = now;
+            if (!double.IsNaN(entered) && double.IsNaN(landFilled) && scene.ViewFilled(seaFloors: false)) landFilled = now;
             if (!double.IsNaN(entered) && scene.ViewFilled()) filled = now;
         }
         figures.Add("can spawn into world", "s", canSpawn);
         figures.Add("player entered the world", "s", entered);
-        figures.Add("view filled", "s", filled);
+        figures.Add("view filled, the land (ground row and up)", "s", landFilled);
+        figures.Add("view filled, down to the sea floors", "s", filled);
         bool done = !double.IsNaN(filled);
         figures.Add("chunks built by then", "chunks", done ? scene.Manager.ChunksSpawned : double.NaN);
         figures.Add("chunks loaded by then", "chunks", done ? scene.Manager.TotalChunksInWorld : double.NaN);

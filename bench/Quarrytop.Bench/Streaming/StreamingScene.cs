@@ -71,16 +71,18 @@ sealed class StreamingScene : IDisposable
     }
 
     /// <summary>
-    /// Every chunk at a terrain level (the ground row up to the highest hilltops) whose column lies within
-    /// the view distance less <see cref="FillMargin"/> of the player is loaded and built, and no chunk
-    /// waits to be created. The row below the ground is left out: above the caves level the expand-world
-    /// thread never asks for it, so beyond the starting area it is not loaded.
+    /// Every chunk at a terrain level (the sea floor, or the ground row, up to the highest hilltops) whose
+    /// column lies within the view distance less <see cref="FillMargin"/> of the player is loaded and built,
+    /// and no chunk waits to be created. Below the ground row a column counts down to the level the
+    /// expand-world thread asks for it (as far as the sea floor is known to reach); land stops at the ground row.
     /// </summary>
-    public bool ViewFilled() => Manager.pendingSpawns.Count == 0 && !Manager.isSpawningPending && ViewGaps().All(count => count == 0);
+    /// <param name="seaFloors">Counting the chunks below the ground row too; false for the land only.</param>
+    public bool ViewFilled(bool seaFloors = true) =>
+        Manager.pendingSpawns.Count == 0 && !Manager.isSpawningPending && ViewGaps(seaFloors).All(count => count == 0);
 
     /// <summary>The chunks of the filled view (see <see cref="ViewFilled"/>) by what they still lack, as
     /// counts in the order of <see cref="GapNames"/>. Columns are measured as the expand-world thread measures them.</summary>
-    public int[] ViewGaps()
+    public int[] ViewGaps(bool seaFloors = true)
     {
         var manager = Manager;
         var settings = WorldSettings.Instance!;
@@ -93,7 +95,7 @@ sealed class StreamingScene : IDisposable
             for (int z = (int)MathF.Floor(pz - range); z <= (int)MathF.Ceiling(pz + range); z++)
             {
                 if (MathF.Sqrt((x - px) * (x - px) + (z - pz) * (z - pz)) > range) continue;
-                for (int y = bottom; y <= top; y++)
+                for (int y = seaFloors ? manager.columnDepths.LowestShown(x, z, bottom) : bottom; y <= top; y++)
                 {
                     int gap = Gap(manager.GetChunk(default, x, y, z));
                     if (gap >= 0) gaps[gap]++;

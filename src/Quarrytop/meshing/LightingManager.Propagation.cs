@@ -104,7 +104,11 @@ public sealed partial class LightingManager
             switch (table[(int)type].transparency)
             {
                 case Transparency.Solid: return 0;
-                case Transparency.Transparent: loss = TransparentLightLoss; break;
+                case Transparency.Transparent:
+                    // Sunlight reaches the floor of still water: full light falling straight down keeps its value.
+                    if (downward && light >= MaxLight && type is BlockType.Water or BlockType.PlayerPlacedWater) return MaxLight;
+                    loss = TransparentLightLoss;
+                    break;
                 default: loss = downward && light >= MaxLight ? 1 : AirLightLoss; break; // full light falling straight down
             }
         }

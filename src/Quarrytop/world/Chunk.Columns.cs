@@ -34,4 +34,14 @@ public sealed partial class Chunk
         }
         return highest > 0 && lowest < highest ? random.Next(lowest, highest) : -1;
     }
+
+    /// <summary>Whether the terrain goes on below the chunk: a block of its bottom layer is not solid (water,
+    /// air), so the chunk under it holds floor or walls that can be seen.</summary>
+    public bool OpenBelow()
+    {
+        var table = BlockDatabase.Instance!.blocks;
+        for (int i = 0; i < squaredWidth; i++)
+            if (table[(int)blocks[i]].transparency != Transparency.Solid) return true;
+        return false;
+    }
 }

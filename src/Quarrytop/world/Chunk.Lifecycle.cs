@@ -50,6 +50,9 @@ public sealed partial class Chunk
             manager.Terrain.GenerateChunk(this);
             needsSaved = true;
         }
+        // Below the ground row only the sea floor is asked for: an open bottom asks for the level under it.
+        if (chunkIndex.y > 0 && chunkIndex.y <= settings.groundLevelChunkY && OpenBelow())
+            manager.columnDepths.Lower(indexX / width, indexZ / width, chunkIndex.y - 1);
         // Only now, with blocks and starting light in place, may neighbours' passes read this chunk.
         pipeline.Generated(lightable: true);
         manager.AddToCalculateLightingQueue(this);
@@ -59,25 +62,25 @@ public sealed partial class Chunk
     /// <summary>Fills the chunk from its stored record; true when there was one.</summary>
     public bool TryLoadBlockData() => manager.store?.Load(this) ?? false;
 
-    /// <summary>Light worker: lights the chunk once its four horizontal neighbours are generated.</summary>
+    /// <summary>Light worker: lights the chunk once the chunks around it are ready (<see cref="ChunkPipeline.Needs"/>).</summary>
     public bool CalculateLighting()
     {
         if (!pipeline.WaitsFor(StreamStage.Light)) return true;
-        if (!NeighboursGenerated()) return false;
+        if (!NeighboursReady(StreamStage.Light)) return false;
         manager.Mesher.CalculateLight(this, false);
         manager.AddToCalculateMeshQueue(this);
         return true;
     }
 
     /// <summary>
-    /// Calculate worker: fills a pooled mesh-builder set once the neighbours are lit, then queues the
+    /// Calculate worker: fills a pooled mesh-builder set once the chunks around it are lit, then queues the
     /// chunk for building. A set that could not calculate (busy, or failed and released itself) sends the
     /// chunk back to the calculate queue.
     /// </summary>
     public bool CalculateMesh()
     {
         if (!pipeline.WaitsFor(StreamStage.Calculate)) return true;
-        if (!NeighboursReadyForLight()) return false;
+        if (!NeighboursReady(StreamStage.Calculate)) return false;
         if (meshBuilder is null) manager.GetMeshBuilder(this);
         var set = meshBuilder;
         if (set is null) return false;

@@ -5,42 +5,32 @@ public sealed partial class Chunk
     /// <summary>The loaded chunk one step along <paramref name="direction"/>, across region borders; null when not loaded.</summary>
     public Chunk? GetNeighbourChunk(Direction direction) => manager.GetChunk(regionIndex, chunkIndex.Adjacent(direction));
 
-    public static bool IsMissingOrUngenerated(Chunk? chunk) => chunk is null || chunk.terrainNeedsGenerated;
-
-    /// <summary>True when the four horizontal neighbours all exist and are generated.</summary>
-    public bool NeighboursGenerated() =>
-        !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Front)) &&
-        !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Back)) &&
-        !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Left)) &&
-        !IsMissingOrUngenerated(GetNeighbourChunk(Direction.Right));
-
     /// <summary>
-    /// True when <paramref name="neighbour"/> is missing or still waits for its first light pass (a neighbour
-    /// not generated yet waits for it too); a waiting neighbour less urgent than this chunk takes this chunk's
-    /// ring and is queued for light. A generated chunk that will never be lit (one above the terrain) does
-    /// not hold this chunk back.
+    /// True when the chunks around it let its light pass (<paramref name="stage"/> Light) or its mesh
+    /// calculation (Calculate) run, by the needs of <see cref="ChunkPipeline.Needs"/>; always for the mesh with
+    /// lighting switched off. It stops at the first neighbour that holds it back; one whose light is waited
+    /// for is pulled into the light queue.
     /// </summary>
-    public bool PullNeighbourIntoLighting(Chunk? neighbour)
+    public bool NeighboursReady(StreamStage stage)
     {
-        if (neighbour is null) return true;
-        if (neighbour.lightingCalculated) return false;
-        if (!neighbour.terrainNeedsGenerated && !neighbour.meshNeedsLight) return false;
-        if (spawnPriority < neighbour.spawnPriority)
+        if (stage == StreamStage.Calculate && manager.Mesher.LightingDisabled) return true;
+        foreach (var side in ChunkPipeline.WaitedFor)
         {
-            neighbour.spawnPriority = spawnPriority;
-            manager.AddToCalculateLightingQueue(neighbour);
+            var neighbour = GetNeighbourChunk(side);
+            var need = ChunkPipeline.Needs(stage, side);
+            if (neighbour is null ? !ChunkPipeline.MissingHoldsBack(side) : neighbour.pipeline.Meets(need)) continue;
+            if (neighbour is not null && need == ChunkPipeline.Need.Light) PullIntoLighting(neighbour);
+            return false;
         }
         return true;
     }
 
-    /// <summary>True when the four horizontal neighbours are all there and lit (always with lighting
-    /// switched off); stops at the first that is not, pulling it into the light queue.</summary>
-    public bool NeighboursReadyForLight()
+    /// <summary>A neighbour whose light this chunk waits for takes this chunk's ring when it is less urgent,
+    /// and is queued for light (when it already waits there; one not generated yet is lit after generating).</summary>
+    void PullIntoLighting(Chunk neighbour)
     {
-        if (manager.Mesher.LightingDisabled) return true;
-        return !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Front)) &&
-               !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Back)) &&
-               !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Left)) &&
-               !PullNeighbourIntoLighting(GetNeighbourChunk(Direction.Right));
+        if (spawnPriority >= neighbour.spawnPriority) return;
+        neighbour.spawnPriority = spawnPriority;
+        manager.AddToCalculateLightingQueue(neighbour);
     }
 }

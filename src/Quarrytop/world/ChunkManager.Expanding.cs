@@ -64,7 +64,7 @@ public sealed partial class ChunkManager
 
     /// <summary>One cast cycle, as <see cref="RunExpandCycle"/>; an error (a chunk removed under the cast, or
     /// the like) abandons it, and the next starts afresh at once.</summary>
-    bool ExpandOnce()
+    internal bool ExpandOnce()
     {
         try
         {
@@ -84,6 +84,8 @@ public sealed partial class ChunkManager
         var player = PlayerChunkPosition(playerPosition);
         Vector3 cast = playerForward, side = playerRight;
         var origin = new Vector3(player.X, MathF.Min(player.Y, WorldSettings.Instance!.groundLevelChunkY), player.Z);
+        // The fans start one step out, so the player's own column is asked for first.
+        RequestWithNeighbours(ChunkHolding(origin), player, 0);
         int baseRing = 0;
         bool rightDone = false, leftDone = false, backDone = false, lowerLevel = false;
         while (true)
@@ -93,14 +95,13 @@ public sealed partial class ChunkManager
                 if (expandThreads.Stopping) return true;
                 Threading.Instance?.SleepOrAbortIfStagehostInactive();
                 origin += cast;
-                var line = new Vector3(MathF.Truncate(origin.X), origin.Y, MathF.Truncate(origin.Z));
-                RequestChunk(ToIndex(line), player, 0);
+                RequestChunk(ChunkHolding(origin), player, 0);
                 for (int j = 0; j <= i; j++)
                 {
-                    var p = ToIndex(line + side * j);
+                    var p = ChunkHolding(origin + side * j);
                     int ring = IsInStartingArea(p) || (j < 2 && baseRing == 0) ? 0 : Math.Min(baseRing + i, maxSpawnRange - 1);
                     RequestWithNeighbours(p, player, ring);
-                    RequestWithNeighbours(ToIndex(line - side * j), player, ring);
+                    RequestWithNeighbours(ChunkHolding(origin - side * j), player, ring);
                     if (viewChanged)
                     {
                         viewChanged = false;
@@ -132,26 +133,36 @@ public sealed partial class ChunkManager
 
     Vector3 PlayerChunkPosition(Vector3 position) => new(position.X / chunkWidth, position.Y / chunkHeight, position.Z / chunkWidth);
 
-    static IntVector3 ToIndex(Vector3 v) => new(v.X, v.Y, v.Z);
+    /// <summary>The chunk column a cast point (in chunk units) lies in, on the level its height rounds to.
+    /// Every point of the fan is placed this way, so the fans of neighbouring phases meet without a gap.</summary>
+    static IntVector3 ChunkHolding(Vector3 point) => new((int)MathF.Floor(point.X), (int)MathF.Round(point.Y), (int)MathF.Floor(point.Z));
 
     /// <summary>
-    /// The chunk and its Back, Front, Left and Right neighbours at <paramref name="ring"/>, on its level
-    /// and on every level the terrain's surface can occupy (the ground row up to the highest hilltops),
-    /// so the ground and the hills around are asked for whatever level the cast runs on.
+    /// The chunk and its Back, Front, Left and Right neighbours at <paramref name="ring"/>, each with its
+    /// column: every level the terrain's surface can occupy there, from the highest hilltops down to the
+    /// ground row, and on below it as far as the sea floor is known to reach (<see cref="columnDepths"/>),
+    /// whatever level the cast runs on. Levels below the cast's level (or the ground row) come one ring later
+    /// each, as in the starting area.
     /// </summary>
     void RequestWithNeighbours(IntVector3 chunk, Vector3 player, int ring)
     {
         var settings = WorldSettings.Instance!;
-        int bottom = Math.Min(chunk.y, settings.groundLevelChunkY);
+        int level = Math.Min(chunk.y, settings.groundLevelChunkY);
         int top = Math.Max(chunk.y, (settings.seaLevel + settings.maxTerrainHeight - 1) / chunkHeight);
-        for (var c = chunk with { y = bottom }; c.y <= top; c.y++)
-        {
-            RequestChunk(c, player, ring);
-            RequestChunk(c.Adjacent(Direction.Back), player, ring);
-            RequestChunk(c.Adjacent(Direction.Front), player, ring);
-            RequestChunk(c.Adjacent(Direction.Left), player, ring);
-            RequestChunk(c.Adjacent(Direction.Right), player, ring);
-        }
+        RequestColumn(chunk, level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Back), level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Front), level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Left), level, top, player, ring);
+        RequestColumn(chunk.Adjacent(Direction.Right), level, top, player, ring);
+    }
+
+    /// <summary>The chunks of one column from <paramref name="top"/> down to <paramref name="level"/>, or to the
+    /// column's sea floor below it; from the top down, since a chunk is lit after the one above it.</summary>
+    void RequestColumn(IntVector3 column, int level, int top, Vector3 player, int ring)
+    {
+        int bottom = columnDepths.LowestAsked(column.x, column.z, level);
+        for (var c = column with { y = top }; c.y >= bottom; c.y--)
+            RequestChunk(c, player, c.y < level ? Math.Min(ring + level - c.y, maxSpawnRange - 1) : ring);
     }
 
     /// <summary>The chunk below the player and its four neighbours, at ring 0, when there is a level below.</summary>
@@ -161,7 +172,7 @@ public sealed partial class ChunkManager
         float below = at.Y / chunkHeight - 1;
         if (below <= 0) return;
         var player = PlayerChunkPosition(at);
-        var b = new IntVector3(at.X / chunkWidth, below, at.Z / chunkWidth);
+        var b = ChunkHolding(new Vector3(at.X / chunkWidth, below, at.Z / chunkWidth));
         RequestChunk(b.Adjacent(Direction.Back), player, 0);
         RequestChunk(b.Adjacent(Direction.Front), player, 0);
         RequestChunk(b.Adjacent(Direction.Left), player, 0);

@@ -29,6 +29,9 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     public readonly ConcurrentDictionary<long, ConcurrentDictionary<long, Chunk>> allChunkData = new();
     public readonly ConcurrentDictionary<long, ConcurrentDictionary<long, HeightMap>> heightMapData = new();
 
+    /// <summary>How far below the ground row the expand-world thread asks for each column (the sea floor).</summary>
+    public readonly ColumnDepths columnDepths = new();
+
     /// <summary>The template of the object a broken column of falling blocks drops as.</summary>
     /// <summary>The light and mesh work of the pipeline; given when the scene is composed.</summary>
     public IChunkMesher? mesher;

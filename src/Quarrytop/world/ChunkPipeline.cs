@@ -30,7 +30,8 @@ public enum ChunkStage
 /// lit, and whether it is being removed (which overlays any stage: a chunk removed before it was generated
 /// must still be known as ungenerated). Every transition is here, each from the stages it may leave, so a
 /// worker finishing a pass on a chunk that a block write has sent back meanwhile changes nothing, and the
-/// chunk goes round again. The readiness of a chunk for each queue is decided here too.
+/// chunk goes round again. The readiness of a chunk for each queue, and what its stages need of the chunks
+/// around it, are decided here too.
 /// </summary>
 /// <remarks>Any thread: every change is one compare-and-swap of the packed value.</remarks>
 public sealed class ChunkPipeline
@@ -56,6 +57,36 @@ public sealed class ChunkPipeline
         StreamStage.Calculate => Stage == ChunkStage.Lit,
         _ => IsRemoving || Stage == ChunkStage.Calculated,
     };
+
+    /// <summary>What a chunk needs of a neighbour before one of its stages runs.</summary>
+    public enum Need
+    {
+        /// <summary>Its blocks and starting light are in place.</summary>
+        Blocks,
+
+        /// <summary>Its light is in place: it was lit, or it is never lit (it lies above the terrain).</summary>
+        Light,
+    }
+
+    /// <summary>The neighbours a chunk's light pass and mesh calculation wait for, in the order they are asked.</summary>
+    public static readonly Direction[] WaitedFor = [Direction.Front, Direction.Back, Direction.Left, Direction.Right, Direction.Top];
+
+    /// <summary>
+    /// What the light pass (<paramref name="stage"/> Light) or the mesh calculation (Calculate) needs of the
+    /// neighbour on <paramref name="side"/>. Across the side faces the pass pulls in what the chunks beside
+    /// hold, their starting light at least; but sunlight falls in from the chunk above, so that one is lit
+    /// first: a chunk lit before it keeps the dark of its unlit blocks for good (a sea floor under an unlit
+    /// chunk of water stays black). The mesh's vertex light samples all five, so they are lit before it.
+    /// </summary>
+    public static Need Needs(StreamStage stage, Direction side) => stage == StreamStage.Light && side != Direction.Top ? Need.Blocks : Need.Light;
+
+    /// <summary>Whether a neighbour that is not loaded holds a chunk back: one beside it does (it is asked for
+    /// with the chunk); one above does not, since above the terrain nothing is ever loaded, and the mesh's
+    /// vertex light counts such a neighbour as open sky.</summary>
+    public static bool MissingHoldsBack(Direction side) => side != Direction.Top;
+
+    /// <summary>Whether this chunk, as a neighbour, meets <paramref name="need"/>.</summary>
+    public bool Meets(Need need) => need == Need.Blocks ? Stage != ChunkStage.Ungenerated : HasBeenLit || Stage > ChunkStage.Lighting;
 
     /// <summary>A fresh chunk: ungenerated, never lit, not being removed.</summary>
     public void Reset() => Volatile.Write(ref state, (int)ChunkStage.Ungenerated);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Platform;
 using Quarrytop.Tests.Harness;
 
 namespace Quarrytop.Tests.Window;
@@ -23,17 +26,72 @@ public class MainSceneWindowTests
         Assert.True(Share(image, image.Height * 7 / 8, image.Height, p => !IsSky(p)) > 0.99, "the bottom of the view is the world");
     }
 
+    [Theory]
+    // where the player stands (the shipped world: the spawn beach, then the deep sea off it) and the band of
+    // the view that looks at the sea floor: from above through the water near the shore, or under water
+    [InlineData(192f, 88.45f, 200f, false, 0.75)]
+    [InlineData(212f, 74f, 200f, true, 0.6)]
+    public void TheSeaOffTheSpawnBeachHasALitFloorUnderTheWater(float x, float y, float z, bool flying, double bandTop)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run ./test.sh");
+        using var game = new GameProcess();
+        string shot = Path.Combine(game.Folder, "shot.png");
+        SaveStandingAt(game.DataFolder, new Vector3(x, y, z), Vector3.UnitX, flying);
+
+        game.Run(["--frames", "900", "--screenshot", shot]).AssertExitCode(0);
+
+        Assert.Empty(game.LoggedErrors());
+        var image = PngImage.Load(shot);
+        // Facing the open sea. The left of the band (the held item is on the right) shows the floor, lit:
+        // neither the sky (as blue as it, or bluer where it shows through the water) nor black.
+        var sky = GameScenes.SkyColor.ToBytes();
+        double bad = Share(image, (int)(image.Height * bandTop), image.Height, image.Width * 2 / 3,
+            p => p.B - p.R >= sky.B - sky.R || p.R + p.G + p.B < 300);
+        Assert.True(bad < 0.02, $"{bad:P1} of the view of the sea floor is sky or black");
+    }
+
+    /// <summary>A world saved in slot 0 of <paramref name="dataFolder"/> with the player at <paramref name="position"/>,
+    /// facing <paramref name="facing"/>; everything else is left to a new world's defaults.</summary>
+    static void SaveStandingAt(string dataFolder, Vector3 position, Vector3 facing, bool flying)
+    {
+        string previous = Application.PersistentDataPath;
+        Application.PersistentDataPath = dataFolder;
+        try
+        {
+            using var scene = new SceneHarness(() => new SceneObject("Store").AddComponent<Saving>());
+            scene.Step();
+            var store = Saving.Instance!;
+            store.saveFileNumber = 0;
+            // Chunk 16 blocks wide, regions 24 chunks: this place lies in region (0, 0, 0).
+            store.SetVector3(Player.PositionTag, position);
+            store.SetVector3(Player.DirectionTag, facing * 1000);
+            store.SetVector3(Player.RegionTag, Vector3.Zero);
+            store.SetVector3(Player.ChunkTag, new Vector3(MathF.Floor(position.X / 16), MathF.Floor(position.Y / 16), MathF.Floor(position.Z / 16)));
+            store.SetBool(Player.FlyingTag, flying);
+            store.Save();
+        }
+        finally
+        {
+            Application.PersistentDataPath = previous;
+        }
+    }
+
     static bool IsSky((byte R, byte G, byte B, byte A) p)
     {
         var sky = GameScenes.SkyColor.ToBytes();
         return Math.Abs(p.R - sky.R) < 12 && Math.Abs(p.G - sky.G) < 12 && Math.Abs(p.B - sky.B) < 12;
     }
 
-    static double Share(PngImage image, int fromRow, int toRow, Func<(byte, byte, byte, byte), bool> test)
+    static double Share(PngImage image, int fromRow, int toRow, Func<(byte R, byte G, byte B, byte A), bool> test) =>
+        Share(image, fromRow, toRow, image.Width, test);
+
+    /// <summary>The share of the pixels in rows <paramref name="fromRow"/> to <paramref name="toRow"/> (exclusive),
+    /// left of column <paramref name="toColumn"/>, that pass <paramref name="test"/>.</summary>
+    static double Share(PngImage image, int fromRow, int toRow, int toColumn, Func<(byte R, byte G, byte B, byte A), bool> test)
     {
         int hits = 0, total = 0;
         for (int y = fromRow; y < toRow; y++)
-            for (int x = 0; x < image.Width; x++, total++)
+            for (int x = 0; x < toColumn; x++, total++)
                 if (test(image[x, y])) hits++;
         return (double)hits / total;
     }

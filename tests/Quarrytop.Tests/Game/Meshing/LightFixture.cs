@@ -5,7 +5,7 @@ namespace Quarrytop.Tests.Game.Meshing;
 
 /// <summary>
 /// A world scene with a started lighting manager and a block table where air lets light through,
-/// <see cref="Leaves"/> is semi-transparent, <see cref="Glass"/> transparent and everything else solid.
+/// <see cref="Leaves"/> is semi-transparent, <see cref="Glass"/> and water transparent and everything else solid.
 /// Chunks are shaped by hand and lit as generation and the light worker would.
 /// </summary>
 public sealed class LightFixture : IDisposable
@@ -21,6 +21,8 @@ public sealed class LightFixture : IDisposable
         table[(int)BlockType.Air].transparency = Transparency.Transparent;
         table[(int)Leaves].transparency = Transparency.SemiTransparent;
         table[(int)Glass].transparency = Transparency.Transparent;
+        table[(int)BlockType.Water].transparency = Transparency.Transparent;
+        table[(int)BlockType.PlayerPlacedWater].transparency = Transparency.Transparent;
         Lighting = new SceneObject("Lighting").AddComponent<LightingManager>();
         World.Scene.Step();
     }

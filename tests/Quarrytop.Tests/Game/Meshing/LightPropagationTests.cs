@@ -45,6 +45,28 @@ public class LightPropagationTests
         Assert.Equal(column[1], LightAt(chunk, 0, 11, 15));
     }
 
+    [Theory]
+    // whether the chunk of water above is lit before the one holding the sea floor; the light just above the floor
+    [InlineData(true, 16)]
+    [InlineData(false, 0)] // lit first, the floor's chunk finds no light above: why it waits for that chunk
+    public void SunlightFallsThroughDeepWaterToTheFloorInTheChunkBelow(bool aboveFirst, int aboveFloor)
+    {
+        using var light = new LightFixture();
+        var surface = light.AddChunk(0, 1, 0, BlockType.Water);
+        light.Fill(surface, BlockType.Air, 0, 6, 0, 15, 15, 15); // the sea surface at local height 5
+        var floor = light.AddChunk(0, 0, 0, BlockType.Water);
+        light.Fill(floor, BlockType.Sand, 0, 0, 0, 15, 3, 15);   // the floor's top at local height 3
+
+        LightingManager.PopulateInitialLightLevels(surface);
+        LightingManager.PopulateInitialLightLevels(floor);
+        foreach (var chunk in aboveFirst ? new[] { surface, floor } : [floor, surface]) LightingManager.CalculateLight(chunk, false);
+
+        Assert.Equal(Enumerable.Repeat(16, 6), Enumerable.Range(0, 6).Select(y => LightAt(surface, 8, y, 8)));
+        for (int x = 0; x < 16; x++)
+            for (int z = 0; z < 16; z++)
+                Assert.Equal(aboveFloor, LightAt(floor, x, 4, z));
+    }
+
     public static TheoryData<int, int, int, BlockType, int, int, int> FaceExchanges => new()
     {
         // neighbour offset, kind of the own face block, own light, neighbour's facing light, own light after

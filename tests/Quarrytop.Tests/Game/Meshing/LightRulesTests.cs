@@ -16,6 +16,10 @@ public class LightRulesTests
     [InlineData(Leaves, 16, false, 13)]
     [InlineData(Leaves, 15, true, 12)]
     [InlineData(BlockType.Stone, 16, true, 0)]
+    [InlineData(BlockType.Water, 16, true, 16)] // sunlight reaches the floor of still water
+    [InlineData(BlockType.PlayerPlacedWater, 16, true, 16)]
+    [InlineData(BlockType.Water, 16, false, 10)]
+    [InlineData(BlockType.Water, 15, true, 9)]
     public void LightReceivedThroughABlock(BlockType kind, int offered, bool downward, int received)
     {
         using var light = new LightFixture();

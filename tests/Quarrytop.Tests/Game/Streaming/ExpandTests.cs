@@ -142,6 +142,82 @@ public sealed class ExpandTests
     }
 
     [Theory]
+    // the player's block position, its facing (x, z), the view distance
+    [InlineData(189.78f, 77.45f, 196.72f, 0.612f, 0.791f, 8)] // column (18, 13) was left out here
+    [InlineData(-37.2f, 90f, -250.9f, -0.707f, 0.707f, 8)]
+    [InlineData(8f, 90f, 8f, 0f, 1f, 2)]
+    [InlineData(1000.5f, 130f, -3.3f, 0.96f, -0.28f, 30)]
+    public void OneCastCycleAsksForEveryColumnWithinTheViewDistance(float x, float y, float z, float facingX, float facingZ, int range)
+    {
+        using var world = new StreamFixture();
+        AssertCycleAsksForEveryColumn(world.Manager, new Vector3(x, y, z), Vector3.Normalize(new Vector3(facingX, 0, facingZ)), range);
+    }
+
+    [Fact]
+    public void CastCyclesFromRandomPlacesAndFacingsLeaveNoColumnInViewUnasked()
+    {
+        using var world = new StreamFixture();
+        var random = new Random(16);
+        for (int n = 0; n < 300; n++)
+        {
+            // Each stand a thousand blocks from the last, so no column is asked for twice.
+            var at = new Vector3(n * 1000 - 150_000 + random.Next(0, 1000) / 10f, 90, random.Next(-4000, 4000) / 10f);
+            float yaw = random.NextSingle() * MathF.Tau;
+            AssertCycleAsksForEveryColumn(world.Manager, at, new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)), random.Next(2, 13));
+        }
+    }
+
+    [Fact]
+    public void ColumnsOverADeepSeaAreAskedForDownToItsFloorFromTheTopOneRingLaterPerLevel()
+    {
+        using var world = new StreamFixture();
+        var manager = world.Manager;
+        world.Settings.groundLevelChunkY = 5;
+        manager.playerPosition = new Vector3(8, 90, 8);
+        (manager.playerForward, manager.playerRight) = (Vector3.UnitZ, Vector3.UnitX);
+        // Generated chunks have shown the floor in level 3 around column (3, 0).
+        manager.columnDepths.Lower(3, 0, 3);
+
+        manager.ExpandOnce();
+
+        var requests = Enumerable.Range(0, manager.pendingSpawns.Count).Select(i => manager.pendingSpawns.Get(i)).ToList();
+        int LowestAskedFor(int x, int z) => requests.Where(r => r.chunkIndex.x == x && r.chunkIndex.z == z).Min(r => r.chunkIndex.y);
+        var column = requests.Where(r => r.chunkIndex is { x: 3, z: 0 }).ToList();
+        Assert.Equal([6, 5, 4, 3], column.Select(r => r.chunkIndex.y));
+        int ring = column[1].spawnPriority;
+        Assert.Equal([ring, ring, ring + 1, ring + 2], column.Select(r => r.spawnPriority));
+        // Within three columns (in x plus z) the chunks the floor's need built and lit beside them are asked
+        // for down to it too; beyond, nothing below the ground row.
+        Assert.Equal([3, 3, 3, 3, 5, 5, 5], new[] { (4, 0), (6, 0), (3, 3), (2, 1), (7, 0), (4, 3), (0, 4) }.Select(c => LowestAskedFor(c.Item1, c.Item2)));
+    }
+
+    /// <summary>Runs one cast cycle where no chunk is loaded and checks that every chunk column within the
+    /// view distance of the player was asked for.</summary>
+    static void AssertCycleAsksForEveryColumn(ChunkManager manager, Vector3 at, Vector3 facing, int range)
+    {
+        manager.MaxSpawnRange = range;
+        manager.playerPosition = at;
+        manager.playerForward = facing;
+        manager.playerRight = new Vector3(facing.Z, 0, -facing.X);
+        int before = manager.pendingSpawns.Count;
+        manager.ExpandOnce();
+
+        int size = manager.Store.RegionSize;
+        var asked = new HashSet<(int, int)>();
+        for (int i = before; i < manager.pendingSpawns.Count; i++)
+        {
+            var request = manager.pendingSpawns.Get(i);
+            asked.Add((request.chunkIndex.x + request.regionIndex.x * size, request.chunkIndex.z + request.regionIndex.z * size));
+        }
+        float px = at.X / manager.chunkWidth, pz = at.Z / manager.chunkWidth;
+        var missed = new List<(int, int)>();
+        for (int x = (int)MathF.Floor(px - range); x <= px + range; x++)
+            for (int z = (int)MathF.Floor(pz - range); z <= pz + range; z++)
+                if (MathF.Sqrt((x - px) * (x - px) + (z - pz) * (z - pz)) <= range && !asked.Contains((x, z))) missed.Add((x, z));
+        Assert.True(missed.Count == 0, $"from {at} facing {facing} at view distance {range} no chunk was asked for in columns {string.Join(", ", missed)}");
+    }
+
+    [Theory]
     // the player's block x and z; the chunk's x and z; inside a starting area of half-width 3 (chunks of 16)
     [InlineData(8, 8, 3, 0, true)]   // 2.5 chunks from the player at chunk 0.5
     [InlineData(8, 8, -2, 0, true)]

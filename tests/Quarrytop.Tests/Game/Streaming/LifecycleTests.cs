@@ -105,64 +105,74 @@ public sealed class LifecycleTests
         Assert.Equal(0, world.Manager.ChunksSpawned);
     }
 
-    [Theory]
-    // the horizontal neighbour left out (null: none), or only left ungenerated
-    [InlineData(null, false)]
-    [InlineData(Direction.Front, false)]
-    [InlineData(Direction.Back, false)]
-    [InlineData(Direction.Left, false)]
-    [InlineData(Direction.Right, false)]
-    [InlineData(Direction.Left, true)]
-    public void LightingWaitsForAllFourHorizontalNeighboursToBeGenerated(Direction? missing, bool ungeneratedInstead)
-    {
-        using var world = new StreamFixture();
-        var chunk = world.AddChunk(1, 5, 1, ring: 2);
-        foreach (var side in new[] { Direction.Front, Direction.Back, Direction.Left, Direction.Right })
-        {
-            var at = chunk.chunkIndex.Adjacent(side);
-            if (side != missing) world.AddChunk(at.x, at.y, at.z);
-            else if (ungeneratedInstead) world.AddChunk(at.x, at.y, at.z, generated: false);
-        }
-        chunk.pipeline.Enter(ChunkStage.Generated);
-        world.EmptyQueues();
-
-        bool lit = chunk.CalculateLighting();
-
-        Assert.Equal(missing is null, lit);
-        Assert.Equal(missing is not null, chunk.meshNeedsLight);
-        Assert.Equal(missing is null, chunk.lightingCalculated);
-        AssertQueuedIn(world.Manager.calculateQueue, chunk, missing is null ? [2] : []);
-    }
-
     public enum NeighbourState { Missing, Ungenerated, WaitingForLight, Lit, AboveTheTerrain }
 
-    [Theory]
-    [InlineData(NeighbourState.Missing, false)]
-    [InlineData(NeighbourState.Ungenerated, false)]
-    [InlineData(NeighbourState.WaitingForLight, false)]
-    [InlineData(NeighbourState.Lit, true)]
-    [InlineData(NeighbourState.AboveTheTerrain, true)] // generated, and never lit by design
-    public void MeshingWaitsForAHorizontalNeighbourUntilItIsLit(NeighbourState state, bool ready)
+    /// <summary>A chunk at (1, 5, 1) in ring 1 with its four horizontal neighbours and the one above it, all
+    /// lit, but for the one on <paramref name="side"/>, which stands in <paramref name="state"/> in ring 3.</summary>
+    static (Chunk Chunk, Chunk? Odd) Surrounded(StreamFixture world, Direction side, NeighbourState state)
     {
-        using var world = new StreamFixture();
         var chunk = world.AddChunk(1, 5, 1, ring: 1);
-        Chunk? left = null;
-        foreach (var side in new[] { Direction.Front, Direction.Back, Direction.Left, Direction.Right })
+        Chunk? odd = null;
+        foreach (var around in ChunkPipeline.WaitedFor)
         {
-            var at = chunk.chunkIndex.Adjacent(side);
-            bool isLeft = side == Direction.Left;
-            if (isLeft && state == NeighbourState.Missing) continue;
-            var neighbour = world.AddChunk(at.x, at.y, at.z, generated: !isLeft || state != NeighbourState.Ungenerated, ring: 3);
-            if (state != NeighbourState.Ungenerated || !isLeft)
-                neighbour.pipeline.Enter(isLeft && state == NeighbourState.WaitingForLight ? ChunkStage.Generated : ChunkStage.Built,
-                    lit: !isLeft || state == NeighbourState.Lit);
-            if (isLeft) left = neighbour;
+            var at = chunk.chunkIndex.Adjacent(around);
+            bool isOdd = around == side;
+            if (isOdd && state == NeighbourState.Missing) continue;
+            var neighbour = world.AddChunk(at.x, at.y, at.z, generated: !isOdd || state != NeighbourState.Ungenerated, ring: 3);
+            if (!isOdd || state != NeighbourState.Ungenerated)
+                neighbour.pipeline.Enter(isOdd && state == NeighbourState.WaitingForLight ? ChunkStage.Generated : ChunkStage.Built,
+                    lit: !isOdd || state == NeighbourState.Lit);
+            if (isOdd) odd = neighbour;
         }
         world.EmptyQueues();
+        return (chunk, odd);
+    }
 
-        Assert.Equal(ready, chunk.NeighboursReadyForLight());
-        if (state == NeighbourState.WaitingForLight) AssertQueuedIn(world.Manager.lightQueue, left!, 1);
-        if (state == NeighbourState.Ungenerated) Assert.Equal(1, left!.spawnPriority);
+    [Theory]
+    // the neighbour that is not lit, where it stands, whether the chunk is lit
+    [InlineData(Direction.Left, NeighbourState.Missing, false)]
+    [InlineData(Direction.Front, NeighbourState.Missing, false)]
+    [InlineData(Direction.Back, NeighbourState.Ungenerated, false)]
+    [InlineData(Direction.Right, NeighbourState.Ungenerated, false)]
+    [InlineData(Direction.Left, NeighbourState.WaitingForLight, true)]   // beside it, its blocks are enough
+    [InlineData(Direction.Top, NeighbourState.Missing, true)]           // nothing above: open sky
+    [InlineData(Direction.Top, NeighbourState.Ungenerated, false)]
+    [InlineData(Direction.Top, NeighbourState.WaitingForLight, false)]  // light falls in from above: lit first
+    [InlineData(Direction.Top, NeighbourState.Lit, true)]
+    [InlineData(Direction.Top, NeighbourState.AboveTheTerrain, true)]
+    public void LightingWaitsForTheChunksBesideToBeGeneratedAndTheOneAboveToBeLit(Direction side, NeighbourState state, bool lit)
+    {
+        using var world = new StreamFixture();
+        var (chunk, odd) = Surrounded(world, side, state);
+        chunk.pipeline.Enter(ChunkStage.Generated);
+
+        Assert.Equal(lit, chunk.CalculateLighting());
+
+        Assert.Equal(!lit, chunk.meshNeedsLight);
+        Assert.Equal(lit, chunk.lightingCalculated);
+        AssertQueuedIn(world.Manager.calculateQueue, chunk, lit ? [1] : []);
+        // The chunk above whose light it waits for is pulled into its ring.
+        if (side == Direction.Top && state == NeighbourState.WaitingForLight) AssertQueuedIn(world.Manager.lightQueue, odd!, 1);
+    }
+
+    [Theory]
+    [InlineData(Direction.Left, NeighbourState.Missing, false)]
+    [InlineData(Direction.Left, NeighbourState.Ungenerated, false)]
+    [InlineData(Direction.Left, NeighbourState.WaitingForLight, false)]
+    [InlineData(Direction.Left, NeighbourState.Lit, true)]
+    [InlineData(Direction.Left, NeighbourState.AboveTheTerrain, true)] // generated, and never lit by design
+    [InlineData(Direction.Top, NeighbourState.Missing, true)]
+    [InlineData(Direction.Top, NeighbourState.Ungenerated, false)]
+    [InlineData(Direction.Top, NeighbourState.WaitingForLight, false)]
+    [InlineData(Direction.Top, NeighbourState.AboveTheTerrain, true)]
+    public void MeshingWaitsForTheChunksBesideAndAboveUntilTheyAreLit(Direction side, NeighbourState state, bool ready)
+    {
+        using var world = new StreamFixture();
+        var (chunk, odd) = Surrounded(world, side, state);
+
+        Assert.Equal(ready, chunk.NeighboursReady(StreamStage.Calculate));
+        if (state == NeighbourState.WaitingForLight) AssertQueuedIn(world.Manager.lightQueue, odd!, 1);
+        if (state == NeighbourState.Ungenerated) Assert.Equal(1, odd!.spawnPriority);
     }
 }
 

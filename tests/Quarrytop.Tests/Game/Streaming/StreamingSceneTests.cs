@@ -189,4 +189,81 @@ public sealed class StreamingSceneTests
         Assert.Null(ChunkManager.Instance);
         Assert.Empty(world.Scene.Errors);
     }
+
+    [Fact]
+    public void AfterAReloadThePlayerStandingStillGetsEveryColumnOfTheViewAskedFor()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWithControl();
+        // A spot and facing from which the cast once left column (18, 13) out, flown to and saved there.
+        var saved = new Vector3(189.78f, 77.45f, 196.72f);
+        world.Player.ToggleFlying();
+        world.Player.Teleport(saved);
+        world.Player.Transform.Rotation = Rotation.LookRotation(new Vector3(0.612f, 0, 0.791f));
+        world.StepUntil(() => world.Manager.GetChunkAtPosition(saved) is { terrainNeedsGenerated: false }, what: "the chunk the player flies in");
+
+        GameData.Instance!.SaveAllData();
+        world.Scene.Runtime.Scenes.LoadScene(MainScene.Name);
+        world.Scene.Step();
+        world.EnterWorld();
+        Assert.Equal(saved, world.Player.Transform.Position);
+        // Within the view distance, though too near its edge to be built: its neighbours there wait for theirs.
+        var (lowest, highest) = StreamingWorld.TerrainLevels;
+        world.StepUntil(() => Enumerable.Range(lowest, highest - lowest + 1).All(y => world.Manager.GetChunk(default, 18, y, 13) is { terrainNeedsGenerated: false }),
+            what: "the chunks of column (18, 13) generated");
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    [Fact]
+    public void FromTheBeachTheSeaFloorUnderDeepWaterIsBuiltAndLitBySunlightThroughTheWater()
+    {
+        using var world = new StreamingWorld();
+        world.EnterWithControl();
+        // On the sand of the shipped world's spawn beach; the deep sea lies to the east.
+        var beach = new Vector3(192, 88.45f, 200);
+        world.Player.Teleport(beach);
+        world.StepUntil(() => world.ViewBuilt, what: "the view from the beach");
+        var manager = world.Manager;
+        Assert.Equal(BlockType.Sand, BlockAt(manager, new IntVector3(192, 87, 200)));
+
+        // Beyond the starting area, out to sea, the water goes on below the bottom of the ground row.
+        var settings = WorldSettings.Instance!;
+        var column = new IntVector3(248, settings.groundLevelChunkY * manager.chunkHeight, 200);
+        Assert.Equal(BlockType.Water, BlockAt(manager, column));
+
+        int floor = -1;
+        world.StepUntil(() => (floor = BuiltFloor(manager, column)) >= 0, what: "the sea floor under " + column + " built");
+        Assert.True(settings.seaLevel - floor > 12, "the floor lies at " + floor);
+        var floorChunk = manager.GetChunkAtPosition(column.ToVector3() with { Y = floor })!;
+        // The floor's walls: the chunks beside it at its level are built too.
+        foreach (var side in new[] { Direction.Front, Direction.Back, Direction.Left, Direction.Right })
+            world.StepUntil(() => floorChunk.GetNeighbourChunk(side) is { pipeline.Stage: ChunkStage.Built }, what: "the chunk beside the sea floor's, " + side);
+        Assert.Equal(beach, world.Player.Transform.Position);
+
+        // Sunlight falls straight down through the water undimmed: the water over the floor has full light,
+        // and so has the floor's top face.
+        var above = manager.GetChunkAtPosition(column.ToVector3() with { Y = floor + 1 })!;
+        Assert.Equal(LightingManager.MaxLight, above.lightValues[Chunk.ConvertBlockIndex(column.x - above.indexX, floor + 1 - above.indexY, column.z - above.indexZ)]);
+        var corner = new Vector3(column.x - floorChunk.indexX + 0.5f, floor - floorChunk.indexY + 0.5f, column.z - floorChunk.indexZ + 0.5f);
+        Assert.Equal(1f, LightingManager.GetVertexLight(corner, floorChunk).X, 3);
+        Assert.Empty(world.Scene.Errors);
+    }
+
+    /// <summary>The world block at a position, from the chunk loaded there (Uncalculated where none is).</summary>
+    static BlockType BlockAt(ChunkManager manager, IntVector3 block) =>
+        manager.GetChunkAtPosition(block.ToVector3()) is { } chunk ? chunk.GetBlockType(block.x - chunk.indexX, block.y - chunk.indexY, block.z - chunk.indexZ) : BlockType.Uncalculated;
+
+    /// <summary>
+    /// The height of the first block under the water going down from <paramref name="from"/>, when every
+    /// chunk on the way, down to the one holding that block, is lit and built; −1 otherwise.
+    /// </summary>
+    static int BuiltFloor(ChunkManager manager, IntVector3 from)
+    {
+        for (var block = from; block.y >= 0; block.y--)
+        {
+            if (manager.GetChunkAtPosition(block.ToVector3()) is not { pipeline.Stage: ChunkStage.Built, lightingCalculated: true }) return -1;
+            if (BlockAt(manager, block) != BlockType.Water) return block.y;
+        }
+        return -1;
+    }
 }

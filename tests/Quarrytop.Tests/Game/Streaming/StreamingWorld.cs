@@ -149,7 +149,8 @@ public sealed class StreamingWorld : IDisposable
 
     /// <summary>
     /// The terrain chunks within <paramref name="reach"/> chunks of the player that are missing or still
-    /// wait for a stage. Chunks at the edge of the view wait for neighbours beyond it by design, so callers
+    /// wait for a stage: the ground row up to the highest hilltops, and below it down to the sea floor the
+    /// world has found. Chunks at the edge of the view wait for neighbours beyond it by design, so callers
     /// keep the reach two inside the view distance.
     /// </summary>
     public List<IntVector3> UnbuiltWithin(float reach)
@@ -161,7 +162,7 @@ public sealed class StreamingWorld : IDisposable
             for (int z = (int)MathF.Floor(p.Z - reach); z <= p.Z + reach; z++)
             {
                 if (MathF.Sqrt((x - p.X) * (x - p.X) + (z - p.Z) * (z - p.Z)) > reach) continue;
-                for (int y = lowest; y <= highest; y++)
+                for (int y = Manager.columnDepths.LowestShown(x, z, lowest); y <= highest; y++)
                 {
                     var chunk = Manager.GetChunk(default, x, y, z);
                     if (chunk is null || chunk.terrainNeedsGenerated || chunk.meshNeedsLight || chunk.meshNeedsCalculated || chunk.meshNeedsBuilt)
