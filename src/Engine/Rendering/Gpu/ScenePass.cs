@@ -52,7 +52,6 @@ internal sealed unsafe class ScenePass
             next.Bind();
             next.BeginFrame();
             next.ApplyLights(list.Lights);
-            next.ApplyView(list.View);
             program = next;
             material = null;
         }
