@@ -45,7 +45,8 @@ static class ThreadCpu
         return usage;
     }
 
-    static string OsName(string name) => name.Length <= OsNameBytes ? name : name[..OsNameBytes];
+    /// <summary>The name the OS shows for a thread named <paramref name="name"/>.</summary>
+    public static string OsName(string name) => name.Length <= OsNameBytes ? name : name[..OsNameBytes];
 
     // The name in parentheses may hold spaces, so fields are counted from the last ')': state is field 3,
     // utime field 14 and stime field 15.
