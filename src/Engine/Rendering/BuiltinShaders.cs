@@ -4,11 +4,24 @@ using Quarrytop.Engine.Rendering.Shaders;
 namespace Quarrytop.Engine.Rendering;
 
 /// <summary>The shaders the engine brings. Block shaders read the atlas layout from their materials
-/// ("_TilesPerRow", "_TileSize", "_TilePadding", all texels) and the global "_TimeOfDay" (1 until set).</summary>
+/// ("_TilesPerRow", "_TileSize", "_TilePadding", all texels, and "_TileMipLevels", the atlas's mip levels in
+/// which no tile mixes with another: 1, the default, samples the full image only) and the global "_TimeOfDay"
+/// (1 until set); they shade each face by its normal against the sun (the first directional light) and fade
+/// into the camera's fog.</summary>
 public static class BuiltinShaders
 {
+    /// <summary>How the block shaders shade the sky light on a face by its normal: facing up; facing across the
+    /// ground along the way the sunlight travels (either way); facing across the ground across that way;
+    /// facing down. A normal between these blends them by its squared components.</summary>
+    public const float TopShade = 1f, SunSideShade = 0.8f, CrossSideShade = 0.65f, BottomShade = 0.5f;
+
+    /// <summary>The float the held shaders take their sky light from instead of the vertex light: the light
+    /// where the camera stands, as a held item's own place may lie inside a wall.</summary>
+    public const string ViewerLightProperty = "_ViewerLight";
+
     // Static initialisers run in textual order: this one must come before the shaders that use it.
     static readonly ShaderProperty Cutoff = ShaderProperty.Float("_Cutoff", 0.5f);
+    static readonly ShaderProperty ViewerLight = ShaderProperty.Float(ViewerLightProperty, 1f);
 
     /// <summary>"_Texture" × vertex colour × "_Color". For tests, debug drawing and flat objects.</summary>
     public static Shader Unlit { get; } = new("Unlit", Vertex, Fragment(UnlitGlsl.Unlit), SurfaceProperties());
@@ -37,22 +50,24 @@ public static class BuiltinShaders
         DepthWrite = false,
     };
 
-    /// <summary>The block in the player's hand: the cut-out block shader, drawn over the scene after the depth is cleared.</summary>
-    public static Shader HeldBlock { get; } = new("Blocks/Held", Vertex, Fragment(BlockGlsl.Fragment, "ALPHA_TEST"),
-        [.. BlockProperties(), Cutoff])
+    /// <summary>The block in the player's hand: the cut-out block shader lit by "_ViewerLight" (1 until set),
+    /// drawn over the scene after the depth is cleared.</summary>
+    public static Shader HeldBlock { get; } = new("Blocks/Held", Vertex, Fragment(BlockGlsl.Fragment, "ALPHA_TEST", "VIEWER_LIGHT"),
+        [.. BlockProperties(), Cutoff, ViewerLight])
     {
         RenderQueue = Rendering.RenderQueue.Overlay,
     };
 
     /// <summary>A held model showing one atlas tile on every face: the material's int "_Texture" picks the tile
     /// and "_Atlas" is the atlas. Otherwise as <see cref="HeldBlock"/>.</summary>
-    public static Shader HeldTile { get; } = new("Blocks/Held Tile", Vertex, Fragment(BlockGlsl.Fragment, "ALPHA_TEST", "MATERIAL_TILE"),
+    public static Shader HeldTile { get; } = new("Blocks/Held Tile", Vertex, Fragment(BlockGlsl.Fragment, "ALPHA_TEST", "MATERIAL_TILE", "VIEWER_LIGHT"),
     [
         ShaderProperty.Color(Material.ColorProperty, Color.White),
         ShaderProperty.Texture(AtlasProperty),
         .. AtlasProperties(),
         ShaderProperty.Int(Material.TextureProperty),
         Cutoff,
+        ViewerLight,
     ])
     {
         RenderQueue = Rendering.RenderQueue.Overlay,
@@ -90,5 +105,6 @@ public static class BuiltinShaders
         ShaderProperty.Int("_TilesPerRow", 1),
         ShaderProperty.Int("_TileSize", 16),
         ShaderProperty.Int("_TilePadding", 0),
+        ShaderProperty.Int("_TileMipLevels", 1),
     ];
 }

@@ -27,6 +27,14 @@ public sealed class Camera : Component
 
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>Where the distance fog begins: surfaces fade into <see cref="BackgroundColor"/> from here to
+    /// <see cref="FogEnd"/>, by their distance from the camera across x and z (height does not count, as a
+    /// world loaded in columns ends at the same distance whatever the height).</summary>
+    public float FogStart { get; set; }
+
+    /// <summary>Where the distance fog has hidden everything; 0 (the default) draws no fog.</summary>
+    public float FogEnd { get; set; }
+
     /// <summary>Width in pixels of the screen the camera draws to; the renderer sets it every frame.</summary>
     public int PixelWidth { get; private set; } = DefaultPixelWidth;
 

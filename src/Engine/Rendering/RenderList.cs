@@ -25,6 +25,8 @@ internal sealed class RenderList
 
     public FrameLights Lights { get; } = new();
 
+    public FrameView View { get; } = new();
+
     public int Count => count;
 
     /// <summary>Index into <see cref="Order"/> of the first overlay item; <see cref="Count"/> when there is none.</summary>
@@ -50,6 +52,7 @@ internal sealed class RenderList
         var frustum = new Frustum(worldToClip);
         var eye = camera.Transform.Position;
         Lights.Gather(eye);
+        View.Gather(camera);
 
         int visible = 0, culled = 0, triangles = 0;
         foreach (var renderer in Renderer.EnabledInstances)

@@ -14,7 +14,8 @@ namespace Quarrytop.Engine.Rendering;
 /// <c>mat4 _ObjectToWorld</c> (row-vector order: write <c>vec4(p, 1.0) * _ObjectToClip</c>),
 /// <c>int _PointLightCount</c>, <c>vec4 _PointLightPositions[8]</c> (xyz, range in w),
 /// <c>vec4 _PointLightColors[8]</c> (colour × intensity), <c>vec3 _SunDirection</c> (the way the light travels)
-/// and <c>vec4 _SunColor</c> (colour × intensity). Vertex inputs: position at location 0, uv0 (vec3) at 1,
+/// and <c>vec4 _SunColor</c> (colour × intensity), <c>vec3 _CameraPosition</c>, <c>vec4 _FogColor</c> (the camera's
+/// background) and <c>vec2 _FogRange</c> (where the camera's fog begins and ends, 0 for none). Vertex inputs: position at location 0, uv0 (vec3) at 1,
 /// normal at 2, colour (vec4) at 3, tangent (vec4) at 4, uv1 (vec2) at 5. Texture properties use texture units in
 /// their declared order.
 /// </remarks>

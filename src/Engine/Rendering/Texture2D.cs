@@ -14,6 +14,8 @@ public sealed class Texture2D : EngineObject, IGpuResource
     readonly Color32[] pixels;
     FilterMode filter;
     TextureWrapMode wrap;
+    bool mipmaps;
+    Color32[]? mipChain;
     bool changed = true;
 
     /// <summary>A transparent black texture of the given size.</summary>
@@ -43,6 +45,27 @@ public sealed class Texture2D : EngineObject, IGpuResource
         set { wrap = value; changed = true; }
     }
 
+    /// <summary>Whether the texture has mip levels (see <see cref="MipChain"/>), made from the pixels when they are
+    /// next read or uploaded: minified samples then blend the two nearest levels.</summary>
+    public bool Mipmaps
+    {
+        get => mipmaps;
+        set { mipmaps = value; PixelsChanged(); }
+    }
+
+    /// <summary>1 without mip levels, else the levels down to 1 × 1, the image itself included.</summary>
+    public int MipmapCount => mipmaps ? MipChain.LevelCount(Width, Height) : 1;
+
+    /// <summary>The pixels of mip level <paramref name="level"/> (0 is the image), top row first.</summary>
+    public ReadOnlySpan<Color32> GetMipPixels(int level)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, MipmapCount);
+        if (level == 0) return pixels;
+        var (w, h) = MipChain.LevelSize(Width, Height, level);
+        return Chain().AsSpan(MipChain.LevelOffset(Width, Height, level), w * h);
+    }
+
     /// <summary>Every pixel, top row first.</summary>
     public ReadOnlySpan<Color32> Pixels => pixels;
 
@@ -52,7 +75,7 @@ public sealed class Texture2D : EngineObject, IGpuResource
     public void SetPixel(int x, int y, Color32 color)
     {
         pixels[IndexOf(x, y)] = color;
-        changed = true;
+        PixelsChanged();
     }
 
     /// <summary>Copies <see cref="Width"/> × <see cref="Height"/> pixels, top row first.</summary>
@@ -61,7 +84,7 @@ public sealed class Texture2D : EngineObject, IGpuResource
         if (source.Length != pixels.Length)
             throw new ArgumentException($"texture {Name} is {Width}×{Height}: {pixels.Length} pixels needed, {source.Length} given", nameof(source));
         source.CopyTo(pixels);
-        changed = true;
+        PixelsChanged();
     }
 
     /// <summary>Copies raw RGBA32 bytes, four per pixel, top row first.</summary>
@@ -86,7 +109,7 @@ public sealed class Texture2D : EngineObject, IGpuResource
         GpuDevice.Track(this);
         if (changed || GpuId == 0)
         {
-            GpuId = GpuTexture.Upload(GpuId, pixels, Width, Height, filter, wrap);
+            GpuId = GpuTexture.Upload(GpuId, mipmaps ? Chain() : pixels, Width, Height, MipmapCount, filter, wrap);
             changed = false;
         }
         return GpuId;
@@ -100,6 +123,14 @@ public sealed class Texture2D : EngineObject, IGpuResource
     {
         GpuTexture.Release(GpuId);
         GpuId = 0;
+        changed = true;
+    }
+
+    Color32[] Chain() => mipChain ??= MipChain.Build(pixels, Width, Height);
+
+    void PixelsChanged()
+    {
+        mipChain = null;
         changed = true;
     }
 

@@ -6,19 +6,17 @@ namespace Quarrytop.Art;
 /// <summary>
 /// The block atlas: every tile painted once at start-up into one image, laid out the way the block shaders
 /// read it. Tile k sits in column k mod <see cref="TilesPerRow"/> and row k div <see cref="TilesPerRow"/>,
-/// rows counted from the top of the image, each in a cell of <see cref="TileSize"/> + 2 ×
-/// <see cref="Padding"/> texels whose border repeats the tile's edge texels. Built on any thread; the
-/// texture is made on the main thread.
+/// rows counted from the top of the image, tiles edge to edge. As tiles are 2ⁿ texels wide on a 2ⁿ grid, every
+/// mip level down to one texel per tile (<see cref="TileMipLevels"/>) keeps each tile to itself, and the shaders
+/// sample inside the tile, so no level ever shows a neighbour's texels. Built on any thread; the texture is made
+/// on the main thread.
 /// </summary>
 public sealed class BlockAtlas
 {
     public const int TileSize = TileCanvas.Size;
 
-    /// <summary>Edge texels repeated round each tile, so a sample that strays past a tile's edge (bilinear or
-    /// mipmapped use, rounding in a UI rectangle) meets the tile's own colour, not its neighbour's.</summary>
-    public const int Padding = 1;
-
-    const int Cell = TileSize + 2 * Padding;
+    /// <summary>The mip levels in which a tile keeps to itself: from 16 × 16 texels down to 1.</summary>
+    public static readonly int TileMipLevels = 1 + (int)Math.Log2(TileSize);
 
     readonly Color32[] pixels;
 
@@ -26,7 +24,7 @@ public sealed class BlockAtlas
     {
         TileCount = tileCount;
         TilesPerRow = tilesPerRow;
-        Width = tilesPerRow * Cell;
+        Width = tilesPerRow * TileSize;
         Height = pixels.Length / Width;
         this.pixels = pixels;
     }
@@ -50,36 +48,37 @@ public sealed class BlockAtlas
         int count = Math.Max(tileNames.Count, 1);
         int perRow = (int)Math.Ceiling(Math.Sqrt(count));
         int rows = (count + perRow - 1) / perRow;
-        var atlas = new BlockAtlas(tileNames.Count, perRow, new Color32[perRow * Cell * rows * Cell]);
+        var atlas = new BlockAtlas(tileNames.Count, perRow, new Color32[perRow * TileSize * rows * TileSize]);
         for (int k = 0; k < tileNames.Count; k++) atlas.Place(k, TileRecipes.Paint(tileNames[k]));
         return atlas;
     }
 
-    /// <summary>A point-sampled, edge-clamped texture of the atlas. Upload it with <see cref="Texture2D.Apply"/>
-    /// on the main thread, or let the first draw do it.</summary>
+    /// <summary>A point-sampled, edge-clamped, mipmapped texture of the atlas. Upload it with
+    /// <see cref="Texture2D.Apply"/> on the main thread, or let the first draw do it.</summary>
     public Texture2D CreateTexture(string name = "Block Atlas")
     {
-        var texture = new Texture2D(Width, Height, name) { Filter = FilterMode.Point, Wrap = TextureWrapMode.Clamp };
+        var texture = new Texture2D(Width, Height, name) { Filter = FilterMode.Point, Wrap = TextureWrapMode.Clamp, Mipmaps = true };
         texture.SetPixels(pixels);
         return texture;
     }
 
-    /// <summary>Gives a block-shader material the atlas layout: "_TilesPerRow", "_TileSize", "_TilePadding".</summary>
+    /// <summary>Gives a block-shader material the atlas layout: "_TilesPerRow", "_TileSize", "_TilePadding" (none)
+    /// and "_TileMipLevels".</summary>
     public void SetLayout(Material material)
     {
         material.SetInt("_TilesPerRow", TilesPerRow);
         material.SetInt("_TileSize", TileSize);
-        material.SetInt("_TilePadding", Padding);
+        material.SetInt("_TilePadding", 0);
+        material.SetInt("_TileMipLevels", TileMipLevels);
     }
 
-    /// <summary>The top-left texel of tile <paramref name="tile"/>'s 16 × 16, padding excluded.</summary>
-    public (int X, int Y) TileOrigin(int tile) =>
-        ((tile % TilesPerRow) * Cell + Padding, (tile / TilesPerRow) * Cell + Padding);
+    /// <summary>The top-left texel of tile <paramref name="tile"/>'s 16 × 16.</summary>
+    public (int X, int Y) TileOrigin(int tile) => ((tile % TilesPerRow) * TileSize, (tile / TilesPerRow) * TileSize);
 
     /// <summary>
-    /// The texel the block shaders fetch for <paramref name="uv0"/>; this mirrors AtlasTexel in the block
-    /// fragment shader and must change with it: layer rounded to the tile, uv wrapped, v flipped because
-    /// image rows run top down, then offset to the tile's origin.
+    /// The texel the block shaders fetch for <paramref name="uv0"/> up close (mip level 0); this mirrors
+    /// AtlasTexel in the block fragment shader and must change with it: layer rounded to the tile, uv wrapped,
+    /// v flipped because image rows run top down, then offset to the tile's origin.
     /// </summary>
     public (int X, int Y) ShaderTexel(Vector3 uv0)
     {
@@ -96,8 +95,8 @@ public sealed class BlockAtlas
     void Place(int tile, TileCanvas canvas)
     {
         var (ox, oy) = TileOrigin(tile);
-        for (int y = -Padding; y < TileSize + Padding; y++)
-        for (int x = -Padding; x < TileSize + Padding; x++)
-            pixels[(oy + y) * Width + ox + x] = canvas[Math.Clamp(x, 0, TileSize - 1), Math.Clamp(y, 0, TileSize - 1)];
+        for (int y = 0; y < TileSize; y++)
+        for (int x = 0; x < TileSize; x++)
+            pixels[(oy + y) * Width + ox + x] = canvas[x, y];
     }
 }

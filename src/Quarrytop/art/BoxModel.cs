@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
 
 namespace Quarrytop.Art;
@@ -7,21 +6,16 @@ namespace Quarrytop.Art;
 /// <summary>
 /// A model made of boxes, built from the cube tables. Each face's texture coordinates are its position in units
 /// across the face, so an atlas tile repeats every unit and texels are as big as a block's; the layer is the
-/// box's tile. Faces are shaded by the way they face (top brightest, bottom darkest) through the vertex colour,
-/// so the shape reads without scene lights.
+/// box's tile. The block shaders shade each face by the way it faces.
 /// </summary>
 sealed class BoxModel
 {
-    // Per face of the cube tables (+z, −z, +y, −y, −x, +x).
-    static readonly float[] FaceShade = [0.85f, 0.85f, 1f, 0.55f, 0.7f, 0.7f];
-
     readonly List<Vector3> vertices = [];
     readonly List<Vector3> uvs = [];
-    readonly List<Color> colors = [];
     readonly List<int> triangles = [];
 
     /// <summary>Adds the box between two corners.</summary>
-    public BoxModel Box(Vector3 min, Vector3 max, int tile = 0, float tint = 1f)
+    public BoxModel Box(Vector3 min, Vector3 max, int tile = 0)
     {
         var size = max - min;
         var center = (min + max) / 2;
@@ -38,8 +32,6 @@ sealed class BoxModel
                 2 or 3 => new Vector3(p.X, p.Z, tile),
                 _ => new Vector3(p.Z, p.Y, tile),
             });
-            float shade = FaceShade[face] * tint;
-            colors.Add(new Color(shade, shade, shade));
         }
         foreach (int index in ChunkMeshBuilder.cubeTriangles) triangles.Add(first + index);
         return this;
@@ -51,7 +43,6 @@ sealed class BoxModel
         var mesh = new Mesh(name);
         mesh.SetVertices([.. vertices]);
         mesh.SetUv0([.. uvs]);
-        mesh.SetColors([.. colors]);
         mesh.SetTriangles([.. triangles], 0);
         mesh.RecalculateNormals();
         return mesh;

@@ -56,75 +56,30 @@ sealed class BlockTestWorld : Component
     static readonly (int Bottom, int Top, BlockType Kind)[] GroundLayers =
         [(0, DirtFrom - 1, BlockType.Stone), (DirtFrom, GroundTop - 1, BlockType.Dirt), (GroundTop, GroundTop, BlockType.Grass)];
 
-    readonly List<Chunk> chunks = [];
-    ChunkManager manager = null!;
-
     protected override void Start()
     {
-        manager = ChunkManager.Instance!;
-        manager.InitialiseMeshBuilders();
+        var manager = ChunkManager.Instance!;
+        var world = new FixedChunks(manager, BlockTestScene.FadeSeconds);
         for (int x = 0; x < ChunksX; x++)
             for (int z = 0; z < ChunksZ; z++)
-                chunks.Add(MakeChunk(new IntVector3(x, 0, z)));
+                world.Add(new IntVector3(x, 0, z));
 
         int lastX = ChunksX * manager.chunkWidth - 1, lastZ = ChunksZ * manager.chunkWidth - 1;
-        foreach (var (bottom, top, kind) in GroundLayers) Fill((new(0, bottom, 0), new(lastX, top, lastZ)), kind);
+        foreach (var (bottom, top, kind) in GroundLayers) world.Fill((new(0, bottom, 0), new(lastX, top, lastZ)), kind);
 
         var kinds = CubeKinds(BlockDatabase.Instance!.blocks);
-        for (int n = 0; n < kinds.Length; n++) Set(RowPosition(n), kinds[n]);
+        for (int n = 0; n < kinds.Length; n++) world.Set(RowPosition(n), kinds[n]);
         var custom = CustomKinds(BlockDatabase.Instance!.blocks);
-        for (int n = 0; n < custom.Length; n++) Set(CustomRowPosition(n), custom[n]);
-        Set(CustomRowPosition(Array.IndexOf(custom, BlockType.FencePost)) + new IntVector3(1, 0, 0), BlockType.FencePost);
+        for (int n = 0; n < custom.Length; n++) world.Set(CustomRowPosition(n), custom[n]);
+        world.Set(CustomRowPosition(Array.IndexOf(custom, BlockType.FencePost)) + new IntVector3(1, 0, 0), BlockType.FencePost);
 
-        Fill(Pit, BlockType.Air);
-        Fill(Cave, BlockType.Air);
-        Fill((Pillar, Pillar + new IntVector3(0, PillarHeight - 1, 0)), BlockType.Stone);
-        Fill(LeavesWall, BlockType.OakLeaves);
-        Fill(IceWall, BlockType.Ice);
-        Set(BehindLeaves, BlockType.WoolColorRed);
-        Fill(Pool, BlockType.Water);
-
-        // Every chunk starts lit from the sky, then light crosses the chunk faces: the second pass pulls in
-        // what each neighbour spread in the first.
-        foreach (var chunk in chunks) LightingManager.PopulateInitialLightLevels(chunk);
-        for (int pass = 0; pass < 2; pass++)
-            foreach (var chunk in chunks) LightingManager.CalculateLight(chunk, false);
-
-        foreach (var chunk in chunks) Build(chunk);
-    }
-
-    Chunk MakeChunk(IntVector3 index)
-    {
-        var chunk = new SceneObject("Chunk " + index).AddComponent<Chunk>();
-        chunk.Initialise(default, index, 0);
-        Array.Fill(chunk.blocks, BlockType.Air);
-        chunk.pipeline.Enter(ChunkStage.Built);
-        chunk.AddSpawningFade(BlockTestScene.FadeSeconds);
-        return chunk;
-    }
-
-    void Build(Chunk chunk)
-    {
-        manager.GetMeshBuilder(chunk);
-        var set = chunk.meshBuilder;
-        if (set is null || !set.Calculate() || !set.Apply()) Log.Error("Block test chunk " + chunk + " could not be meshed");
-        else chunk.pipeline.Built();
-        chunk.ReleaseMeshBuilder();
-        chunk.StartFadeIn();
-    }
-
-    void Fill((IntVector3 From, IntVector3 To) box, BlockType kind)
-    {
-        for (int x = box.From.x; x <= box.To.x; x++)
-            for (int y = box.From.y; y <= box.To.y; y++)
-                for (int z = box.From.z; z <= box.To.z; z++)
-                    Set(new IntVector3(x, y, z), kind);
-    }
-
-    void Set(IntVector3 world, BlockType kind)
-    {
-        int width = manager.chunkWidth;
-        var chunk = manager.GetChunk(default, world.x / width, world.y / manager.chunkHeight, world.z / width)!;
-        chunk.SetBlock(world.x % width, world.y % manager.chunkHeight, world.z % width, kind);
+        world.Fill(Pit, BlockType.Air);
+        world.Fill(Cave, BlockType.Air);
+        world.Fill((Pillar, Pillar + new IntVector3(0, PillarHeight - 1, 0)), BlockType.Stone);
+        world.Fill(LeavesWall, BlockType.OakLeaves);
+        world.Fill(IceWall, BlockType.Ice);
+        world.Set(BehindLeaves, BlockType.WoolColorRed);
+        world.Fill(Pool, BlockType.Water);
+        world.Build();
     }
 }

@@ -25,6 +25,8 @@ static class GameScenes
         scenes.Register(BlockTestScene.Name, () => BlockTestScene.Build(content.Blocks, night: false));
         scenes.Register(BlockTestScene.NightName, () => BlockTestScene.Build(content.Blocks, night: true));
         scenes.Register(ItemArtScene.Name, () => ItemArtScene.Build(content.Blocks));
+        scenes.Register(ViewTestScene.Name, () => ViewTestScene.Build(content.Blocks));
+        scenes.Register(HandTestScene.Name, () => HandTestScene.Build(content.Blocks));
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>

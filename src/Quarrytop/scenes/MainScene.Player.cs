@@ -45,7 +45,7 @@ static partial class MainScene
         return (motor, input, flying, movement, yaw);
     }
 
-    /// <summary>The main camera at eye height on the body, with the pitching look.</summary>
+    /// <summary>The main camera at eye height on the body, with the pitching look and the fog at the view distance.</summary>
     public static (Camera View, MouseLook Pitch) AddCamera(SceneObject player)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -53,6 +53,7 @@ static partial class MainScene
         camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         var view = camera.AddComponent<Camera>();
         view.BackgroundColor = GameScenes.SkyColor;
+        camera.AddComponent<ViewDistanceFog>();
         var pitch = camera.AddComponent<MouseLook>();
         pitch.axes = RotationAxes.MouseY;
         return (view, pitch);

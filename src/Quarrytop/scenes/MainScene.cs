@@ -101,28 +101,51 @@ static partial class MainScene
         events.selectedBlockMesh = boxRenderer;
     }
 
-    /// <summary>Where the held tool and the held block sit in view, and their swings.</summary>
+    /// <summary>The player holds what the hand shows.</summary>
     static void AddHands(Player player, Transform camera, ItemArt art)
     {
+        var hand = AddHand(camera, art);
+        (player.toolPosition, player.toolAnimation) = (hand.ToolPosition, hand.ToolSwing);
+        (player.currentBlockVisuals, player.blockAnimation) = (hand.HeldBlock, hand.BlockSwing);
+    }
+
+    /// <summary>What the hand is made of: the parent of a carried tool model and the held block's display,
+    /// each with its swing.</summary>
+    public readonly record struct Hand(Transform ToolPosition, SwingAnimator ToolSwing, Item HeldBlock, SwingAnimator BlockSwing);
+
+    /// <summary>The hand on the camera: one place on the screen in any window shape, holding the carried tool
+    /// model and the held block, each posed and with its swing, all drawn over the scene (their materials are
+    /// overlay ones) and lit from the camera's cell. The held block starts hidden.</summary>
+    public static Hand AddHand(Transform camera, ItemArt art)
+    {
+        var view = camera.SceneObject.GetComponent<Camera>();
+        camera.SceneObject.AddComponent<ViewerLight>();
         var hand = new SceneObject("Hand");
         hand.Transform.SetParent(camera, worldPositionStays: false);
-        (hand.Transform.LocalPosition, hand.Transform.LocalEulerAngles, hand.Transform.LocalScale) = (ToolOffset, ToolAngles, new Vector3(ToolScale));
-        player.toolPosition = hand.Transform;
-        player.toolAnimation = hand.AddComponent<SwingAnimator>();
+        hand.AddComponent<HandAnchor>().view = view;
 
-        var held = BlockVisuals.Create("Held Block", art.heldBlockMaterials, camera);
-        (held.Transform.LocalPosition, held.Transform.LocalEulerAngles, held.Transform.LocalScale) = (HeldBlockOffset, HeldBlockAngles, new Vector3(HeldBlockScale));
+        var tools = Pose("Tool Position", hand.Transform, ToolAngles, ToolScale);
+        var pose = Pose("Held Block Pose", hand.Transform, HeldBlockAngles, HeldBlockSize);
+        var held = BlockVisuals.Create("Held Block", art.heldBlockMaterials, pose.Transform);
+        held.SceneObject.AddComponent<HeldBlockFit>();
         held.SceneObject.SetActive(false);
         var visuals = held.SceneObject.AddComponent<Item>();
         visuals.blockRenderer = held;
-        player.currentBlockVisuals = visuals;
-        player.blockAnimation = held.SceneObject.AddComponent<SwingAnimator>();
+        return new Hand(tools.Transform, tools.AddComponent<SwingAnimator>(), visuals, pose.AddComponent<SwingAnimator>());
     }
 
-    static readonly Vector3 ToolOffset = new(0.5f, -0.35f, 0.8f), ToolAngles = new(0, -20, 25);
-    const float ToolScale = 0.38f;
-    static readonly Vector3 HeldBlockOffset = new(0.5f, -0.4f, 0.85f), HeldBlockAngles = new(0, 30, 0);
-    const float HeldBlockScale = 0.3f;
+    static SceneObject Pose(string name, Transform hand, Vector3 angles, float scale)
+    {
+        var pose = new SceneObject(name);
+        pose.Transform.SetParent(hand, worldPositionStays: false);
+        (pose.Transform.LocalEulerAngles, pose.Transform.LocalScale) = (angles, new Vector3(scale));
+        return pose;
+    }
+
+    static readonly Vector3 ToolAngles = new(0, -20, 25), HeldBlockAngles = new(0, 30, 0);
+
+    /// <summary>A tool model is about a unit tall; a held block's longest side is a unit (see <see cref="HeldBlockFit"/>).</summary>
+    const float ToolScale = 0.38f, HeldBlockSize = 0.3f;
 
     /// <summary>Hunger per swing of a held tool or block.</summary>
     public const float HungerPerSwing = -0.01f;

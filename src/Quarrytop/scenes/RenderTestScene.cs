@@ -7,8 +7,8 @@ namespace Quarrytop;
 
 /// <summary>
 /// A fixed scene that shows the renderer's paths for the window tests: cubes drawn with the block shader (from a
-/// 2×2 atlas, at full and at half vertex light, under a time of day below 1), with vertex colours, and lit by the
-/// sun and a point light; a transparent quad and a scrolled water quad; a held block drawn over everything although it stands
+/// 2×2 atlas, at full and at half vertex light, under a time of day below 1, each face shaded against the sun),
+/// with vertex colours, and lit by the sun and a point light; a transparent quad and a scrolled water quad; a held block drawn over everything although it stands
 /// behind a cube; and a cube behind the camera, which culling skips. The layout is public so tests can project it.
 /// </summary>
 static class RenderTestScene

@@ -124,9 +124,13 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     /// <summary>Light given to objects at a world point with no block light of their own (no chunk there).</summary>
     const float UnlitIntensity = 0.5f;
 
+    /// <summary>The intensity of full sky light, which the light curve maps to 1.</summary>
+    const float OpenSkyIntensity = 1f;
+
     /// <summary>
     /// The light intensity at a world point, as a pair for a mesh's light channel: the light of the block
-    /// the point rounds to (halves away from zero), in whichever chunk holds it; 0.5 where no chunk is loaded.
+    /// the point rounds to (halves away from zero), in whichever chunk holds it; 0.5 where no chunk is loaded;
+    /// full light in a chunk built without ever being lit.
     /// </summary>
     public Vector2 GetLightAtPosition(Vector3 position)
     {
@@ -137,6 +141,9 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
         var chunkIndex = BlockToChunkIndex(block);
         var chunk = GetChunk(default, chunkIndex);
         if (chunk is null) return new Vector2(UnlitIntensity, UnlitIntensity);
+        // A chunk wholly above the terrain is left empty and never lit, so its light values stay 0: it is
+        // open sky, and what hangs in it (a held item, a pick-up) must not turn black.
+        if (chunk.pipeline.Stage == ChunkStage.Built && !chunk.lightingCalculated) return new Vector2(OpenSkyIntensity, OpenSkyIntensity);
         return chunk.GetLightIntensityAtPosition(block.x - chunkIndex.x * chunkWidth, block.y - chunkIndex.y * chunkHeight, block.z - chunkIndex.z * chunkWidth);
     }
 

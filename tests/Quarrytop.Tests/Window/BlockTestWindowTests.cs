@@ -4,6 +4,7 @@ using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
 using Quarrytop.Tests.Harness;
 using static Quarrytop.BlockTestWorld;
+using static Quarrytop.Tests.Window.Screenshots;
 
 namespace Quarrytop.Tests.Window;
 
@@ -28,7 +29,7 @@ public class BlockTestWindowTests
     [Fact]
     public void TheDayWorldShowsGreenGroundAndARowOfDistinctBlocks()
     {
-        var image = Shoot(BlockTestScene.Name, Settled);
+        var image = Of(BlockTestScene.Name, Settled);
         var (grass, row) = Project(night: false, GrassTops, RowTops());
 
         int world = CountPixels(image, (x, y) => Distance(image[x, y], Sky) > 12);
@@ -52,8 +53,8 @@ public class BlockTestWindowTests
     [Fact]
     public void TheWorldAtNightIsClearlyDarker()
     {
-        var day = Shoot(BlockTestScene.Name, Settled);
-        var night = Shoot(BlockTestScene.NightName, Settled);
+        var day = Of(BlockTestScene.Name, Settled);
+        var night = Of(BlockTestScene.NightName, Settled);
 
         double dayLight = 0, nightLight = 0;
         int count = 0;
@@ -61,8 +62,8 @@ public class BlockTestWindowTests
         for (int x = 0; x < Width; x++)
         {
             if (Distance(day[x, y], Sky) <= 12) continue;
-            dayLight += Luminance(day[x, y]);
-            nightLight += Luminance(night[x, y]);
+            dayLight += Luminance(Rgb(day[x, y]));
+            nightLight += Luminance(Rgb(night[x, y]));
             count++;
         }
         Assert.True(count > 0);
@@ -72,8 +73,8 @@ public class BlockTestWindowTests
     [Fact]
     public void ChunksFadeInOverTheSky()
     {
-        var settled = Shoot(BlockTestScene.Name, Settled);
-        var fading = Shoot(BlockTestScene.Name, MidFade);
+        var settled = Of(BlockTestScene.Name, Settled);
+        var fading = Of(BlockTestScene.Name, MidFade);
         var (grass, _) = Project(night: false, GrassTops, []);
 
         foreach (var point in grass)
@@ -108,43 +109,8 @@ public class BlockTestWindowTests
         Assert.Empty(scene.Errors);
         new HeadlessRenderer(Width, Height).Render();
         var camera = Camera.Main!;
-        List<(int X, int Y)> ToPixels(IEnumerable<Vector3> points) => [.. points.Select(p =>
-        {
-            var screen = camera.WorldToScreenPoint(p);
-            return ((int)screen.X, Height - 1 - (int)screen.Y);
-        })];
+        List<(int X, int Y)> ToPixels(IEnumerable<Vector3> points) => [.. points.Select(p => Pixel(camera, p))];
         return (ToPixels(first), ToPixels(second));
-    }
-
-    static readonly Dictionary<(string, int), PngImage> Shots = [];
-
-    /// <summary>The screenshot of <paramref name="scene"/> after <paramref name="frames"/> frames, taken once per run.</summary>
-    static PngImage Shoot(string scene, int frames)
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Fail("window tests need a display: run ./test.sh (it starts Xvfb)");
-        if (Shots.TryGetValue((scene, frames), out var cached)) return cached;
-        using var game = new GameProcess();
-        string shot = Path.Combine(game.Folder, "shot.png");
-        game.Run("--scene", scene, "--frames", frames.ToString(), "--fixed-dt", "0.02", "--window", $"{Width}x{Height}", "--screenshot", shot)
-            .AssertExitCode(0);
-        Assert.Empty(game.LoggedErrors());
-        var image = PngImage.Load(shot);
-        Assert.Equal((Width, Height), (image.Width, image.Height));
-        return Shots[(scene, frames)] = image;
-    }
-
-    /// <summary>The mean colour of the 5 × 5 pixels around <paramref name="point"/>.</summary>
-    static (byte R, byte G, byte B) Average(PngImage image, (int X, int Y) point)
-    {
-        int r = 0, g = 0, b = 0;
-        for (int dy = -2; dy <= 2; dy++)
-        for (int dx = -2; dx <= 2; dx++)
-        {
-            var pixel = image[point.X + dx, point.Y + dy];
-            (r, g, b) = (r + pixel.R, g + pixel.G, b + pixel.B);
-        }
-        return ((byte)(r / 25), (byte)(g / 25), (byte)(b / 25));
     }
 
     static int CountPixels(PngImage image, Func<int, int, bool> test)
@@ -156,16 +122,5 @@ public class BlockTestWindowTests
         return count;
     }
 
-    static float Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B) b) => Distance((a.R, a.G, a.B), b);
-
-    static float Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
-        new Vector3(a.R - b.R, a.G - b.G, a.B - b.B).Length();
-
-    static double Luminance((byte R, byte G, byte B, byte A) c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
-
-    static (byte R, byte G, byte B) Bytes(Color color)
-    {
-        var (r, g, b, _) = color.ToBytes();
-        return (r, g, b);
-    }
+    static (byte R, byte G, byte B) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
 }

@@ -54,35 +54,48 @@ public class RenderingWindowTests
     static IEnumerable<(string Label, Vector3 World, (byte R, byte G, byte B) Color)> Probes()
     {
         var red = Color(1, 0, 0);
-        float dim = HalfLight * TimeOfDay;
         var back = new Vector3(0, 0, -0.5f);
         var top = new Vector3(0, 0.5f, 0);
+        var sunWay = Rotation.Forward(Rotation.Euler(SunEuler));
+        float front = TimeOfDay * Shade(-Vector3.UnitZ, sunWay), side = TimeOfDay * Shade(Vector3.UnitX, sunWay);
+        float up = TimeOfDay * Shade(Vector3.UnitY, sunWay);
 
         // Seen from inside out, each face would show the one opposite it (green, blue, ...).
-        yield return ("atlas cube front", AtlasCube + new Vector3(-0.3f, -0.1f, -0.5f), Scale(red, TimeOfDay));
-        yield return ("atlas tile's top texel row, upright", AtlasCube + new Vector3(0, 0.4f, -0.5f), Scale(Color(1, 1, 1), TimeOfDay));
-        yield return ("atlas cube top", AtlasCube + top, Scale(Color(1, 1, 0), TimeOfDay));
-        yield return ("atlas cube side", AtlasCube + new Vector3(0.5f, 0, 0), Scale(Color(0, 1, 0), TimeOfDay));
+        yield return ("atlas cube front", AtlasCube + new Vector3(-0.3f, -0.1f, -0.5f), Scale(red, front));
+        yield return ("atlas tile's top texel row, upright", AtlasCube + new Vector3(0, 0.4f, -0.5f), Scale(Color(1, 1, 1), front));
+        yield return ("atlas cube top", AtlasCube + top, Scale(Color(1, 1, 0), up));
+        yield return ("atlas cube side", AtlasCube + new Vector3(0.5f, 0, 0), Scale(Color(0, 1, 0), side));
         // The lamp faces this point head-on from half a unit away; the top faces away from it.
         float lamp = MathF.Pow(1 - 0.5f / PointLightRange, 2);
-        yield return ("dim cube front under the lamp", DimCube + back, Scale(red, dim + lamp));
-        yield return ("dim cube top", DimCube + top, Scale(Color(1, 1, 0), dim));
-        yield return ("held block over the cube in front of it", HeldCube + new Vector3(0, 0, -HeldCubeSize / 2), Scale(Color(0, 0, 1), TimeOfDay));
+        yield return ("dim cube front under the lamp", DimCube + back, Scale(red, HalfLight * front + lamp));
+        yield return ("dim cube top", DimCube + top, Scale(Color(1, 1, 0), HalfLight * up));
+        yield return ("held block over the cube in front of it", HeldCube + new Vector3(0, 0, -HeldCubeSize / 2), Scale(Color(0, 0, 1), front));
         // The tile's clear bottom-right texel lands at the face's lower left as seen (u runs right to left here).
         yield return ("hole in the held block shows the cube behind", HeldCube + new Vector3(-0.375f, -0.375f, -0.5f) * HeldCubeSize,
-            Scale(red, TimeOfDay));
+            Scale(red, front));
         yield return ("colour cube front", ColorCube + new Vector3(-0.25f, 0.25f, -0.5f), Bytes(ColorCubeFront));
         yield return ("colour cube top", ColorCube + top, Bytes(ColorCubeTop));
         yield return ("glass over the colour cube", new Vector3(-0.95f, -0.1f, QuadCenter.Z), Mix(Bytes(ColorCubeFront), Color(1, 1, 1), QuadAlpha));
         yield return ("glass over the background", new Vector3(-0.2f, -0.1f, QuadCenter.Z), Mix(Sky, Color(1, 1, 1), QuadAlpha));
-        yield return ("water, white row scrolled down", WaterAt(0.375f), Mix(Sky, Scale(Color(1, 1, 1), TimeOfDay), WaterAlpha));
-        yield return ("water, red where the row was", WaterAt(0.9f), Mix(Sky, Scale(red, TimeOfDay), WaterAlpha));
+        // The water quad has no normals: shaded as a top.
+        yield return ("water, white row scrolled down", WaterAt(0.375f), Mix(Sky, Scale(Color(1, 1, 1), up), WaterAlpha));
+        yield return ("water, red where the row was", WaterAt(0.9f), Mix(Sky, Scale(red, up), WaterAlpha));
 
-        var towardsSun = -Rotation.Forward(Rotation.Euler(SunEuler));
         yield return ("sun cube top", SunCube + top, Grey(Lit(Vector3.UnitY)));
         yield return ("sun cube front", SunCube + back, Grey(Lit(-Vector3.UnitZ)));
 
-        float Lit(Vector3 normal) => 0.35f + SunIntensity * MathF.Max(Vector3.Dot(normal, towardsSun), 0);
+        float Lit(Vector3 normal) => 0.35f + SunIntensity * MathF.Max(Vector3.Dot(normal, -sunWay), 0);
+    }
+
+    /// <summary>How the block shaders shade a face against the sun: the squared components of its normal weigh
+    /// the top or bottom shade, the shade of the sides along the sun's way across the ground, and of those across it.</summary>
+    static float Shade(Vector3 normal, Vector3 sunWay)
+    {
+        var way = Vector2.Normalize(new Vector2(sunWay.X, sunWay.Z));
+        float along = Vector2.Dot(new Vector2(normal.X, normal.Z), way);
+        float across = normal.X * way.Y - normal.Z * way.X;
+        float vertical = normal.Y > 0 ? BuiltinShaders.TopShade : BuiltinShaders.BottomShade;
+        return normal.Y * normal.Y * vertical + along * along * BuiltinShaders.SunSideShade + across * across * BuiltinShaders.CrossSideShade;
     }
 
     static Vector3 WaterAt(float v) => WaterCenter + new Vector3(0, (v - 0.5f) * WaterSize.Y, 0);

@@ -17,11 +17,12 @@ internal sealed unsafe class GpuProgram
     readonly int[] textureUnits;
     readonly Vector4[] sent;
     readonly bool[] isSent;
-    readonly int objectToClip, objectToWorld, pointLightCount, pointLightPositions, pointLightColors, sunDirection, sunColor;
+    readonly int objectToClip, objectToWorld, pointLightCount, pointLightPositions, pointLightColors, sunDirection, sunColor, cameraPosition, fogColor, fogRange;
     Material? appliedMaterial;
     int appliedMaterialVersion;
     int appliedGlobalVersion = -1;
     int appliedLightVersion = -1;
+    int appliedViewVersion = -1;
     Matrix4x4 sentObjectToClip, sentObjectToWorld;
     bool matricesSent;
 
@@ -47,6 +48,9 @@ internal sealed unsafe class GpuProgram
         pointLightColors = Location("_PointLightColors");
         sunDirection = Location("_SunDirection");
         sunColor = Location("_SunColor");
+        cameraPosition = Location("_CameraPosition");
+        fogColor = Location("_FogColor");
+        fogRange = Location("_FogRange");
 
         if (Id == 0) return;
         Rlgl.EnableShader(Id);
@@ -87,6 +91,18 @@ internal sealed unsafe class GpuProgram
         var color = lights.SunColor;
         if (sunDirection >= 0) Rlgl.SetUniform(sunDirection, &direction, (int)ShaderUniformDataType.Vec3, 1);
         if (sunColor >= 0) Rlgl.SetUniform(sunColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    public void ApplyView(FrameView view)
+    {
+        if (view.Version == appliedViewVersion) return;
+        appliedViewVersion = view.Version;
+        var position = view.CameraPosition;
+        var color = view.FogColor;
+        var range = view.FogRange;
+        if (cameraPosition >= 0) Rlgl.SetUniform(cameraPosition, &position, (int)ShaderUniformDataType.Vec3, 1);
+        if (fogColor >= 0) Rlgl.SetUniform(fogColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        if (fogRange >= 0) Rlgl.SetUniform(fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
     }
 
     /// <summary>Sets the material's values (skipped when neither it nor the globals changed since this program

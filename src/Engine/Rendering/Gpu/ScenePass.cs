@@ -52,6 +52,7 @@ internal sealed unsafe class ScenePass
             next.Bind();
             next.BeginFrame();
             next.ApplyLights(list.Lights);
+            next.ApplyView(list.View);
             program = next;
             material = null;
         }

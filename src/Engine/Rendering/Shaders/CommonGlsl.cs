@@ -35,7 +35,7 @@ internal static class CommonGlsl
         }
         """;
 
-    /// <summary>Fragment inputs and the sum of the nearest point lights at a surface point.</summary>
+    /// <summary>Fragment inputs, the sum of the nearest point lights at a surface point, and the camera's distance fog.</summary>
     public static readonly string FragmentCommon = $$"""
         in vec3 v_uv0;
         in vec2 v_uv1;
@@ -48,6 +48,9 @@ internal static class CommonGlsl
         uniform int _PointLightCount;
         uniform vec4 _PointLightPositions[MAX_POINT_LIGHTS];
         uniform vec4 _PointLightColors[MAX_POINT_LIGHTS];
+        uniform vec3 _CameraPosition;
+        uniform vec4 _FogColor;
+        uniform vec2 _FogRange;
 
         // A zero normal (a mesh without normals) faces every light.
         vec3 PointLights(vec3 position, vec3 normal)
@@ -64,6 +67,15 @@ internal static class CommonGlsl
                 sum += _PointLightColors[i].rgb * (fade * fade * facing);
             }
             return sum;
+        }
+
+        // Fades a colour into the fog by the surface's distance across the ground (x and z) from the camera.
+        vec3 Fog(vec3 color, vec3 position)
+        {
+            if (_FogRange.y <= 0.0) return color;
+            float dist = length(position.xz - _CameraPosition.xz);
+            float fog = clamp((dist - _FogRange.x) / max(_FogRange.y - _FogRange.x, 1e-4), 0.0, 1.0);
+            return mix(color, _FogColor.rgb, fog);
         }
 
         """;

@@ -26,4 +26,33 @@ public class TextureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.GetPixel(4, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(0, 1));
     }
+
+    [Fact]
+    public void MipLevelsHalveDownToOneTexelAndFollowThePixels()
+    {
+        var texture = new Texture2D(4, 2) { Mipmaps = true };
+        Assert.Equal(3, texture.MipmapCount);
+        // Left half red, right half: one opaque green texel beside clear ones, whose colour must not show.
+        Color32 red = new(255, 0, 0), green = new(0, 255, 0), clearBlue = new(0, 0, 255, 0);
+        texture.SetPixels([red, red, green, clearBlue, red, red, clearBlue, clearBlue]);
+
+        Assert.Equal([red, new Color32(0, 255, 0, 64)], texture.GetMipPixels(1).ToArray());
+        // The last level is one texel: the mean of the level above, weighted by its alpha.
+        Assert.Equal(new Color32(204, 51, 0, 160), texture.GetMipPixels(2)[0]);
+
+        texture.SetPixel(0, 0, green);
+        Assert.Equal(new Color32(191, 64, 0), texture.GetMipPixels(1)[0]);
+        Assert.Equal(1, new Texture2D(4, 2).MipmapCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.GetMipPixels(3));
+    }
+
+    [Theory]
+    [InlineData(160, 160, 8, 160 * 160 + 80 * 80 + 40 * 40 + 20 * 20 + 10 * 10 + 5 * 5 + 2 * 2 + 1)]
+    [InlineData(5, 1, 3, 5 + 2 + 1)]
+    public void AChainHoldsEveryLevelInTurn(int width, int height, int levels, int length)
+    {
+        Assert.Equal(levels, MipChain.LevelCount(width, height));
+        Assert.Equal(length, MipChain.Build(new Color32[width * height], width, height).Length);
+        Assert.Equal((1, 1), MipChain.LevelSize(width, height, levels - 1));
+    }
 }

@@ -27,15 +27,15 @@ public class BlockAtlasTests
         Assert.Contains("\"marble_pillar\"", error.Message);
     }
 
-    // Hand-worked from the shader: cells of 16 + 2 × 1 texels, ten to a row for 92 tiles, rows from the top,
-    // v = 1 at a tile's top row, uv wrapped and the layer rounded.
+    // Hand-worked from the shader: tiles of 16 texels edge to edge, ten to a row for 92 tiles, rows from the
+    // top, v = 1 at a tile's top row, uv wrapped and the layer rounded.
     [Theory]
-    [InlineData(0.01f, 0.99f, 0f, 1, 1)]
-    [InlineData(0.99f, 0.01f, 0f, 16, 16)]
-    [InlineData(0.5f, 0.5f, 11f, 27, 27)]
-    [InlineData(1.01f, 1.01f, 9f, 163, 16)]
-    [InlineData(0.01f, 0.99f, 90.6f, 19, 163)]
-    [InlineData(-0.99f, 2.99f, 90.4f, 1, 163)]
+    [InlineData(0.01f, 0.99f, 0f, 0, 0)]
+    [InlineData(0.99f, 0.01f, 0f, 15, 15)]
+    [InlineData(0.5f, 0.5f, 11f, 24, 24)]
+    [InlineData(1.01f, 1.01f, 9f, 144, 15)]
+    [InlineData(0.01f, 0.99f, 90.6f, 16, 144)]
+    [InlineData(-0.99f, 2.99f, 90.4f, 0, 144)]
     public void ShaderTexelFollowsTheBlockShader(float u, float v, float layer, int x, int y)
     {
         Assert.Equal(10, Shipped.TilesPerRow);
@@ -45,9 +45,9 @@ public class BlockAtlasTests
     [Fact]
     public void EveryTileSitsWhereTheShaderFetchesIt()
     {
-        int cell = Size + 2 * BlockAtlas.Padding, rows = Shipped.Height / cell;
-        Assert.Equal(Shipped.TilesPerRow * cell, Shipped.Width);
-        Assert.Equal(rows * cell, Shipped.Height);
+        int rows = Shipped.Height / Size;
+        Assert.Equal(Shipped.TilesPerRow * Size, Shipped.Width);
+        Assert.Equal(rows * Size, Shipped.Height);
         Assert.InRange(Table.tiles.Length, (rows - 1) * Shipped.TilesPerRow + 1, rows * Shipped.TilesPerRow);
 
         for (int k = 0; k < Table.tiles.Length; k++)
@@ -62,19 +62,27 @@ public class BlockAtlasTests
         }
     }
 
+    /// <summary>Far away the shaders sample the atlas's mip levels: down to a texel per tile, every level of a
+    /// tile must be made of that tile's texels alone, as if it were mipmapped on its own.</summary>
     [Fact]
-    public void PaddingRepeatsEachTilesEdge()
+    public void EveryTileMipLevelHoldsOnlyThatTile()
     {
-        const int p = BlockAtlas.Padding;
+        var texture = Shipped.CreateTexture();
+        Assert.True(texture.MipmapCount > BlockAtlas.TileMipLevels);
+        Assert.Equal(5, BlockAtlas.TileMipLevels);
         for (int k = 0; k < Table.tiles.Length; k++)
         {
+            var alone = MipChain.Build(TileRecipes.Paint(Table.tiles[k]).Texels, Size, Size);
             var (ox, oy) = Shipped.TileOrigin(k);
-            for (int y = -p; y < Size + p; y++)
-            for (int x = -p; x < Size + p; x++)
+            for (int level = 1; level < BlockAtlas.TileMipLevels; level++)
             {
-                if (x is >= 0 and < Size && y is >= 0 and < Size) continue;
-                var edge = Shipped.GetPixel(ox + Math.Clamp(x, 0, Size - 1), oy + Math.Clamp(y, 0, Size - 1));
-                Assert.True(edge == Shipped.GetPixel(ox + x, oy + y), $"tile {k} ({Table.tiles[k]}) padding at ({x}, {y})");
+                int size = Size >> level, width = Math.Max(Shipped.Width >> level, 1);
+                var atlasLevel = texture.GetMipPixels(level);
+                var own = alone.AsSpan(MipChain.LevelOffset(Size, Size, level), size * size);
+                for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                    Assert.True(own[y * size + x] == atlasLevel[((oy >> level) + y) * width + (ox >> level) + x],
+                        $"tile {k} ({Table.tiles[k]}) level {level} texel ({x}, {y})");
             }
         }
     }
@@ -83,12 +91,12 @@ public class BlockAtlasTests
     public void TextureAndMaterialCarryTheAtlas()
     {
         var texture = Shipped.CreateTexture();
-        Assert.Equal((Shipped.Width, Shipped.Height, FilterMode.Point, TextureWrapMode.Clamp), (texture.Width, texture.Height, texture.Filter, texture.Wrap));
+        Assert.Equal((Shipped.Width, Shipped.Height, FilterMode.Point, TextureWrapMode.Clamp, true), (texture.Width, texture.Height, texture.Filter, texture.Wrap, texture.Mipmaps));
         Assert.True(texture.Pixels.SequenceEqual(Shipped.Pixels));
 
         var material = new Material("Blocks", BuiltinShaders.BlockCutout);
         Shipped.SetLayout(material);
-        Assert.Equal((10, 16, 1), (material.GetInt("_TilesPerRow"), material.GetInt("_TileSize"), material.GetInt("_TilePadding")));
+        Assert.Equal((10, 16, 0, 5), (material.GetInt("_TilesPerRow"), material.GetInt("_TileSize"), material.GetInt("_TilePadding"), material.GetInt("_TileMipLevels")));
     }
 
     [Fact]
