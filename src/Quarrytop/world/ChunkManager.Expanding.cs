@@ -142,13 +142,14 @@ public sealed partial class ChunkManager
     /// column: every level the terrain's surface can occupy there, from the highest hilltops down to the
     /// ground row, and on below it as far as the sea floor is known to reach (<see cref="columnDepths"/>),
     /// whatever level the cast runs on. Levels below the cast's level (or the ground row) come one ring later
-    /// each, as in the starting area.
+    /// each, as in the starting area. A cast above the hilltops (a player flying high) adds its own level
+    /// alone: the empty levels between would be thousands of chunks of air for a player high enough.
     /// </summary>
     void RequestWithNeighbours(IntVector3 chunk, Vector3 player, int ring)
     {
         var settings = WorldSettings.Instance!;
         int level = Math.Min(chunk.y, settings.groundLevelChunkY);
-        int top = Math.Max(chunk.y, (settings.seaLevel + settings.maxTerrainHeight - 1) / chunkHeight);
+        int top = (settings.seaLevel + settings.maxTerrainHeight - 1) / chunkHeight;
         RequestColumn(chunk, level, top, player, ring);
         RequestColumn(chunk.Adjacent(Direction.Back), level, top, player, ring);
         RequestColumn(chunk.Adjacent(Direction.Front), level, top, player, ring);
@@ -156,10 +157,12 @@ public sealed partial class ChunkManager
         RequestColumn(chunk.Adjacent(Direction.Right), level, top, player, ring);
     }
 
-    /// <summary>The chunks of one column from <paramref name="top"/> down to <paramref name="level"/>, or to the
-    /// column's sea floor below it; from the top down, since a chunk is lit after the one above it.</summary>
+    /// <summary>The chunks of one column from <paramref name="top"/> (or the cast's own level above it) down to
+    /// <paramref name="level"/>, or to the column's sea floor below it; from the top down, since a chunk is lit
+    /// after the one above it.</summary>
     void RequestColumn(IntVector3 column, int level, int top, Vector3 player, int ring)
     {
+        if (column.y > top) RequestChunk(column, player, ring);
         int bottom = columnDepths.LowestAsked(column.x, column.z, level);
         for (var c = column with { y = top }; c.y >= bottom; c.y--)
             RequestChunk(c, player, c.y < level ? Math.Min(ring + level - c.y, maxSpawnRange - 1) : ring);

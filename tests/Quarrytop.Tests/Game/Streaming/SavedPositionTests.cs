@@ -70,6 +70,27 @@ public sealed class SavedPositionTests
         Assert.Empty(world.Scene.Errors);
     }
 
+    [Theory]
+    [InlineData(2000f)]
+    [InlineData(30000f)]
+    public void FlyingFarAboveTheWorldLoadsItsOwnLevelAndTheTerrainNotTheAirBetween(float height)
+    {
+        using var world = new StreamingWorld();
+        world.EnterWithControl();
+        world.StepUntil(() => world.ViewBuilt, what: "the view on the ground");
+        int onTheGround = world.LoadedChunks.Count();
+        var high = world.Player.Transform.Position with { Y = height };
+        world.Player.ToggleFlying();
+        world.Player.Teleport(high);
+        world.StepUntil(() => world.Manager.GetChunkAtPosition(high) is { pipeline.Stage: ChunkStage.Built }, what: "the chunk the player flies in");
+        world.StepUntil(() => world.ViewBuilt, what: "the view below the player");
+
+        // The terrain's columns as on the ground, and at most the view's square of chunks on the player's level.
+        int range = world.Manager.maxSpawnRange, ownLevel = (2 * range + 3) * (2 * range + 3);
+        Assert.InRange(world.LoadedChunks.Count(), 1, onTheGround + ownLevel);
+        Assert.Empty(world.Scene.Errors);
+    }
+
     /// <summary>A cell in the sea with water above and below it.</summary>
     static Vector3 DeepWater(StreamingWorld world)
     {
