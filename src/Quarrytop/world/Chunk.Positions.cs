@@ -24,7 +24,7 @@ public sealed partial class Chunk
     /// <summary>The light intensity of a block of this chunk, as a pair for a mesh's light channel.</summary>
     public Vector2 GetLightIntensityAtPosition(int x, int y, int z)
     {
-        float intensity = manager.Mesher.LightValueToIntensity(lightValues[x + y * squaredWidth + z * width]);
+        float intensity = manager.Mesher.LightValueToIntensity(GetLightValue(x, y, z));
         return new Vector2(intensity, intensity);
     }
 }

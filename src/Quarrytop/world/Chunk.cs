@@ -159,6 +159,8 @@ public sealed partial class Chunk : Component
     public int GetBlockState(int x, int y, int z) => blockState[x + y * squaredWidth + z * width];
     public void SetBlockState(int x, int y, int z, int value) => blockState[x + y * squaredWidth + z * width] = value;
 
+    public int GetLightValue(int x, int y, int z) => lightValues[x + y * squaredWidth + z * width];
+
     public IBiome GetBiome(int x, int z) => biomeData[x + z * width];
 
     public Vector4 GetDecorationOffsetAndScale(int x, int y, int z) => offsetsAndScale[x + y * squaredWidth + z * width];
