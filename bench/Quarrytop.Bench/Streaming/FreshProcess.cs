@@ -11,19 +11,19 @@ namespace Quarrytop.Bench.Streaming;
 /// </summary>
 static class FreshProcess
 {
-    /// <summary>The hidden argument ("streaming --fresh-process KIND") that makes this program the child.</summary>
+    /// <summary>The hidden argument ("streaming --fresh-process KIND [options]") that makes this program the child.</summary>
     public const string Flag = "--fresh-process";
 
     const string FigureTag = "@figure\t";
 
     /// <summary>Runs one child of <paramref name="kind"/> and returns its figures; null, with the reason
     /// printed, when it failed or printed none.</summary>
-    public static Figures? Measure(string kind)
+    public static Figures? Measure(string kind, RunOptions options)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
         // Run through the dotnet host, the program is its first argument.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(FreshProcess).Assembly.Location);
-        foreach (string arg in (string[])["streaming", Flag, kind]) start.ArgumentList.Add(arg);
+        foreach (string arg in (string[])["streaming", Flag, kind, .. options.Arguments()]) start.ArgumentList.Add(arg);
 
         using var child = Process.Start(start)!;
         var figures = new Figures();
@@ -39,14 +39,14 @@ static class FreshProcess
     }
 
     /// <summary>The child's side: one run of <paramref name="kind"/>, its figures printed as tagged lines.</summary>
-    public static int RunOne(string kind)
+    public static int RunOne(string kind, RunOptions options)
     {
         if (!StreamingBenchmark.RunKinds.TryGetValue(kind, out var run))
         {
             Console.Error.WriteLine($"streaming: {Flag} takes one of {string.Join(", ", StreamingBenchmark.RunKinds.Keys)}; got \"{kind}\"");
             return 2;
         }
-        var figures = run(GameContent.Load(GameContent.DefaultFolder));
+        var figures = run(GameContent.Load(GameContent.DefaultFolder), options);
         foreach (var (name, unit, value) in figures.Rows)
             Console.WriteLine(FigureTag + string.Join('\t', name, unit, value.ToString("R", CultureInfo.InvariantCulture)));
         return 0;

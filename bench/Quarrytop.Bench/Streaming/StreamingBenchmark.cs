@@ -22,8 +22,7 @@ static class StreamingBenchmark
     const double IdleSeconds = 5;
     const double WalkSeconds = 10;
 
-    /// <summary>Walking pace, in blocks per second of real time (the workers run in real time).</summary>
-    const float WalkSpeed = 10;
+    const double Kibibyte = 1024, Mebibyte = 1024 * 1024;
 
     /// <summary>Idle CPU target for the streaming threads together, in percent of one core.</summary>
     const double IdleCpuTarget = 5;
@@ -31,31 +30,34 @@ static class StreamingBenchmark
     public static readonly string[] StreamingThreads = ["Generate worker", "Light worker", "Calculate worker", "Expand world"];
 
     /// <summary>
-    /// Runs the benchmark: "[RUNS] [--cold | --warm]", both by default. Cold runs are each the first scene
+    /// Runs the benchmark: "[RUNS] [--cold | --warm] [--view-distance N] [--walk-speed S]", cold and warm,
+    /// the game's default view distance and 10 blocks/s unless given. Cold runs are each the first scene
     /// of a fresh process, as a user meets it; warm runs follow one another in this process after a first
     /// round that warms it and is left out. Returns the exit code.
     /// </summary>
     public static int Run(string[] args)
     {
-        if (args is [FreshProcess.Flag, var kind]) return FreshProcess.RunOne(kind);
-        if (!TryParse(args, out int runs, out bool cold, out bool warm))
+        if (args is [FreshProcess.Flag, var kind, .. var rest] && RunOptions.TryParse(rest, out var given)) return FreshProcess.RunOne(kind, given);
+        if (!TryParse(args, out int runs, out bool cold, out bool warm, out var options))
         {
-            Console.Error.WriteLine($"streaming: expected the number of runs (1..{MaxRuns}) and --cold or --warm, each at most once; got \"{string.Join(' ', args)}\"");
+            Console.Error.WriteLine($"streaming: expected the number of runs (1..{MaxRuns}), --cold or --warm, --view-distance "
+                                    + $"{ChunkManager.SmallestSpawnRange}..{ChunkManager.LargestSpawnRange} and --walk-speed 1..{RunOptions.FastestWalk}, "
+                                    + $"each at most once; got \"{string.Join(' ', args)}\"");
             return 2;
         }
         if (!ThreadCpu.Available) Console.WriteLine("Thread CPU needs /proc (Linux); the idle CPU figures are left out.");
 
-        if (cold && !Measure("Cold (each run the first scene of a fresh process)", "cold run", runs, warmUp: false, FreshProcess.Measure)) return 1;
+        if (cold && !Measure("Cold (each run the first scene of a fresh process)", "cold run", runs, warmUp: false, options, kind => FreshProcess.Measure(kind, options))) return 1;
         if (warm)
         {
             var content = GameContent.Load(GameContent.DefaultFolder);
-            Measure("Warm (runs after the first round of one process)", "warm run", runs, warmUp: true, kind => RunKinds[kind](content));
+            Measure("Warm (runs after the first round of one process)", "warm run", runs, warmUp: true, options, kind => RunKinds[kind](content, options));
         }
         return 0;
     }
 
     /// <summary>What a run measures, by the name a fresh process is given.</summary>
-    public static readonly Dictionary<string, Func<GameContent, Figures>> RunKinds = new()
+    public static readonly Dictionary<string, Func<GameContent, RunOptions, Figures>> RunKinds = new()
     {
         [StandStillRun] = StandStill,
         [WalkRun] = Walk,
@@ -67,7 +69,7 @@ static class StreamingBenchmark
     /// <summary>Rounds of a standing-still run and a walking run, then their tables under
     /// <paramref name="label"/>; with <paramref name="warmUp"/> a first round is run and left out. False
     /// when a run gave no figures.</summary>
-    static bool Measure(string label, string runName, int runs, bool warmUp, Func<string, Figures?> run)
+    static bool Measure(string label, string runName, int runs, bool warmUp, RunOptions options, Func<string, Figures?> run)
     {
         var still = new List<Figures>();
         var walking = new List<Figures>();
@@ -83,31 +85,35 @@ static class StreamingBenchmark
             still.Add(stood);
             walking.Add(walked);
         }
-        Figures.PrintTable($"{label}: standing still, view distance 8, build budget {ChunkManager.BuildBudgetSeconds * 1000:F2} ms, idle CPU target {IdleCpuTarget} % of a core", still);
-        Figures.PrintTable($"{label}: walking {WalkSpeed} blocks/s for {WalkSeconds} s from entering the world", walking);
+        string distance = options.ViewDistance is { } chosen ? $"view distance {chosen}" : "the default view distance";
+        Figures.PrintTable($"{label}: standing still, {distance}, build budget {ChunkManager.BuildBudgetSeconds * 1000:F2} ms, idle CPU target {IdleCpuTarget} % of a core", still);
+        Figures.PrintTable($"{label}: walking {options.WalkSpeed} blocks/s for {WalkSeconds} s from entering the world, {distance}", walking);
         return true;
     }
 
-    static bool TryParse(string[] args, out int runs, out bool cold, out bool warm)
+    static bool TryParse(string[] args, out int runs, out bool cold, out bool warm, out RunOptions options)
     {
         (runs, cold, warm) = (DefaultRuns, false, false);
         bool counted = false;
+        var rest = new List<string>();
         foreach (string arg in args)
         {
             if (arg == "--cold" && !cold) cold = true;
             else if (arg == "--warm" && !warm) warm = true;
             else if (!counted && int.TryParse(arg, out runs) && runs is >= 1 and <= MaxRuns) counted = true;
-            else return false;
+            else rest.Add(arg);
         }
         if (!cold && !warm) (cold, warm) = (true, true);
-        return true;
+        return RunOptions.TryParse(rest, out options);
     }
 
     /// <summary>Start-up and the view filling around a player who stands still, then the streaming
     /// threads' CPU over a few seconds with nothing left to do.</summary>
-    public static Figures StandStill(GameContent content)
+    public static Figures StandStill(GameContent content, RunOptions options)
     {
-        using var scene = new StreamingScene(content);
+        long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+        int fullCollectionsBefore = GC.CollectionCount(2);
+        using var scene = new StreamingScene(content, viewDistance: options.ViewDistance);
         var figures = new Figures();
         var build = new Samples();
         var frames = new Samples();
@@ -126,6 +132,7 @@ static class StreamingBenchmark
             if (!double.IsNaN(entered) && double.IsNaN(landFilled) && scene.ViewFilled(seaFloors: false)) landFilled = now;
             if (!double.IsNaN(entered) && scene.ViewFilled()) filled = now;
         }
+        int fullCollections = GC.CollectionCount(2) - fullCollectionsBefore;
         figures.Add("can spawn into world", "s", canSpawn);
         figures.Add("player entered the world", "s", entered);
         figures.Add("view filled, the land (ground row and up)", "s", landFilled);
@@ -139,9 +146,20 @@ static class StreamingBenchmark
         figures.Add("frames over the build budget", "frames", build.CountAbove(ChunkManager.BuildBudgetSeconds));
         figures.Add("frame time, first frame (scene start)", "ms", firstFrame * 1000);
         figures.AddMilliseconds("frame time after the first", frames);
+        figures.Add("gen-2 collections during the fill", "collections", done ? fullCollections : double.NaN);
+        AddMemory(scene, figures, heapBefore, done);
         AddIdleCpu(scene, figures, measure: ThreadCpu.Available && done);
         Report(scene);
         return figures;
+    }
+
+    /// <summary>The managed heap the scene holds once the view is filled, after a full collection, against
+    /// the heap before the scene was made: all told, and per loaded chunk (NaN when the view did not fill).</summary>
+    static void AddMemory(StreamingScene scene, Figures figures, long heapBefore, bool done)
+    {
+        double held = GC.GetTotalMemory(forceFullCollection: true) - heapBefore;
+        figures.Add("managed heap held by the scene", "MiB", done ? held / Mebibyte : double.NaN);
+        figures.Add("managed heap per loaded chunk", "KiB", done ? held / scene.Manager.TotalChunksInWorld / Kibibyte : double.NaN);
     }
 
     /// <summary>The streaming threads' CPU and wake-ups over <see cref="IdleSeconds"/> of frames; NaN
@@ -165,9 +183,9 @@ static class StreamingBenchmark
 
     /// <summary>The player walks straight ahead from the moment it enters the world; then the time the
     /// view takes to fill once it stops.</summary>
-    public static Figures Walk(GameContent content)
+    public static Figures Walk(GameContent content, RunOptions options)
     {
-        using var scene = new StreamingScene(content);
+        using var scene = new StreamingScene(content, viewDistance: options.ViewDistance);
         var figures = new Figures();
         while (!scene.PlayerEntered && scene.Seconds < TimeoutSeconds) scene.Step();
         if (!scene.PlayerEntered) throw new TimeoutException($"the player did not enter the world within {TimeoutSeconds} s");
@@ -182,7 +200,7 @@ static class StreamingBenchmark
         while (walk.Elapsed.TotalSeconds < WalkSeconds)
         {
             double now = walk.Elapsed.TotalSeconds;
-            body.Position += heading * (WalkSpeed * (float)(now - last));
+            body.Position += heading * (options.WalkSpeed * (float)(now - last));
             last = now;
             frames.Add(scene.Step());
             build.Add(scene.Manager.LastBuildSeconds);

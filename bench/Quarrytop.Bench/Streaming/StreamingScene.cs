@@ -32,12 +32,14 @@ sealed class StreamingScene : IDisposable
     readonly Stopwatch clock;
 
     /// <param name="input">The devices the scene reads; a fresh scripted input when none is given.</param>
-    public StreamingScene(GameContent content, ScriptedInput? input = null)
+    /// <param name="viewDistance">The view distance in chunks; the game's default when not given.</param>
+    public StreamingScene(GameContent content, ScriptedInput? input = null, int? viewDistance = null)
     {
         // Set before the scene exists, so nothing can ever reach the user's own data folder.
         Application.PersistentDataPath = Path.Combine(folder, "data");
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
-        Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
+        if (viewDistance is { } chosen) Prefs.SetInt(ChunkManager.ChunkRangePreference, chosen);
+        else Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
         logSubscription = Log.AddSink(log);
         runtime = new Runtime(input: input);
         runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content));
@@ -128,6 +130,7 @@ sealed class StreamingScene : IDisposable
         runtime.Dispose();
         logSubscription.Dispose();
         Prefs.DeleteKey(Saving.CurrentSaveFile);
+        Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
         Application.PersistentDataPath = previousDataPath;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
