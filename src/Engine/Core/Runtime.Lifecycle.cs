@@ -5,8 +5,8 @@ public sealed partial class Runtime
     enum Stage { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, ApplicationQuit, SceneUnloading, Focus, Pause }
 
     // Every component in the order it was added; the stage lists hold the ones that override that stage.
-    // Destroyed entries stay until the end of the frame, so stages can iterate by index while callbacks
-    // add and destroy components.
+    // Destroyed entries stay at least until the end of the frame, so stages can iterate by index while
+    // callbacks add and destroy components, and every pass over a list skips them.
     readonly List<Component> allComponents = [];
     readonly List<Component> fixedUpdaters = [];
     readonly List<Component> updaters = [];
@@ -213,9 +213,14 @@ public sealed partial class Runtime
         pendingDestroys.Clear();
     }
 
+    /// <summary>One destroyed component in this many lets the lists be compacted: a world streaming chunks
+    /// destroys a few objects most frames, and a sweep of every component each such frame costs more than
+    /// the frame's own work.</summary>
+    const int CompactShare = 8;
+
     void CompactStages()
     {
-        if (destroyedSinceCompact == 0) return;
+        if (destroyedSinceCompact == 0 || destroyedSinceCompact * CompactShare < allComponents.Count) return;
         destroyedSinceCompact = 0;
         Compact(allComponents);
         Compact(fixedUpdaters);
