@@ -29,9 +29,31 @@ public sealed partial class Chunk
 
     /// <summary>Generate worker: loads the chunk's stored blocks or generates them, then hands it to the
     /// light queue. A chunk wholly above the terrain is left empty and never lit or meshed.</summary>
-    public bool GenerateBlocks()
+    public bool GenerateBlocks() => GenerateBlocks(applyStrays: false);
+
+    /// <summary>
+    /// <see cref="GenerateBlocks()"/>, first replaying the writes parked for the chunk when
+    /// <paramref name="applyStrays"/>. The chunk is taken for the whole step, so of several workers offered
+    /// it only one does it; one that throws gives it back to generation. Any generation thread.
+    /// </summary>
+    public bool GenerateBlocks(bool applyStrays)
     {
-        if (!pipeline.WaitsFor(StreamStage.Generate)) return true;
+        if (!pipeline.BeginGeneration()) return true;
+        try
+        {
+            if (applyStrays) manager.ApplyStrayData(this);
+            LoadOrGenerate();
+        }
+        catch
+        {
+            pipeline.GenerationFailed();
+            throw;
+        }
+        return true;
+    }
+
+    void LoadOrGenerate()
+    {
         var settings = WorldSettings.Instance!;
         if (TryLoadBlockData())
         {
@@ -43,7 +65,7 @@ public sealed partial class Chunk
         {
             needsSaved = false;
             pipeline.Generated(lightable: false);
-            return true;
+            return;
         }
         else
         {
@@ -56,7 +78,6 @@ public sealed partial class Chunk
         // Only now, with blocks and starting light in place, may neighbours' passes read this chunk.
         pipeline.Generated(lightable: true);
         manager.AddToCalculateLightingQueue(this);
-        return true;
     }
 
     /// <summary>Fills the chunk from its stored record; true when there was one.</summary>
