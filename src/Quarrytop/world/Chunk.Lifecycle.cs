@@ -100,19 +100,41 @@ public sealed partial class Chunk
     /// </summary>
     public bool CalculateMesh()
     {
-        if (!pipeline.WaitsFor(StreamStage.Calculate)) return true;
+        if (!BeginMeshCalculation(out bool done)) return done;
+        CalculateTakenMesh();
+        return true;
+    }
+
+    /// <summary>
+    /// The calculate worker's part of <see cref="CalculateMesh"/>: once the chunks around it are lit, a set
+    /// for the chunk and its calculating stage. True when the chunk is taken, for
+    /// <see cref="CalculateTakenMesh"/>; otherwise <paramref name="done"/> says whether the chunk is finished
+    /// with the stage (false: not yet).
+    /// </summary>
+    public bool BeginMeshCalculation(out bool done)
+    {
+        done = true;
+        if (!pipeline.WaitsFor(StreamStage.Calculate)) return false;
+        done = false;
         if (!NeighboursReady(StreamStage.Calculate)) return false;
         if (meshBuilder is null) manager.GetMeshBuilder(this);
         var set = meshBuilder;
         if (set is null) return false;
-        if (set.onlyDirtySections || !pipeline.BeginCalculation()) return true;
-        if (set.Calculate()) manager.AddToUpdateQueue(this);
+        done = true;
+        return !set.onlyDirtySections && pipeline.BeginCalculation();
+    }
+
+    /// <summary>Fills the set of a chunk taken by <see cref="BeginMeshCalculation"/> and queues the chunk for
+    /// building. Any thread. A set that could not calculate (busy, taken away, or failed and released
+    /// itself) sends the chunk back to the calculate queue.</summary>
+    public void CalculateTakenMesh()
+    {
+        if (meshBuilder is { } set && set.Calculate()) manager.AddToUpdateQueue(this);
         else
         {
             pipeline.NeedsCalculation();
             manager.AddToCalculateMeshQueue(this);
         }
-        return true;
     }
 
     /// <summary>

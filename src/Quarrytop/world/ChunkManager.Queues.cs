@@ -72,11 +72,9 @@ public sealed partial class ChunkManager
 
     static bool LightStep(Chunk chunk, int ring) => chunk.CalculateLighting();
 
-    static bool CalculateMeshStep(Chunk chunk, int ring) => chunk.CalculateMesh();
-
     /// <summary>Starts a worker thread draining <paramref name="queue"/> with <paramref name="step"/>; with a
     /// <paramref name="team"/>, the thread waits for the steps it handed over before it ends. Main thread.</summary>
-    public Thread? StartQueueWorker(StreamQueue queue, ChunkStep step, GenerationTeam? team = null)
+    public Thread? StartQueueWorker(StreamQueue queue, ChunkStep step, WorkerTeam? team = null)
     {
         var worker = new QueueWorker(queue, step, this, workerThreads);
         ThreadStart loop = team is null ? worker.Run : () =>
@@ -97,7 +95,7 @@ public sealed partial class ChunkManager
     {
         generateThread = StartGenerateWorker();
         if (!Mesher.LightingDisabled) lightThread = StartQueueWorker(lightQueue, LightStep);
-        calculateThread = StartQueueWorker(calculateQueue, CalculateMeshStep);
+        calculateThread = StartCalculateWorker();
     }
 
     void ResetQueues()
