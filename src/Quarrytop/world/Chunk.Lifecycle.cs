@@ -117,7 +117,7 @@ public sealed partial class Chunk
         if (!pipeline.WaitsFor(StreamStage.Calculate)) return false;
         done = false;
         if (!NeighboursReady(StreamStage.Calculate)) return false;
-        if (meshBuilder is null) manager.GetMeshBuilder(this);
+        if (meshBuilder is null && manager.MayTakeMeshBuilder(this)) manager.GetMeshBuilder(this);
         var set = meshBuilder;
         if (set is null) return false;
         done = true;

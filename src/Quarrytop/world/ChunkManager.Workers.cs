@@ -72,6 +72,27 @@ public sealed partial class ChunkManager
         }, team);
     }
 
+    /// <summary>Mesh-builder sets only the two inner rings may take.</summary>
+    const int InnerRingSets = 8;
+
+    /// <summary>
+    /// Whether a chunk may take a mesh-builder set now: one in the inner rings (0 and 1) always may, one
+    /// farther out only while more than <see cref="InnerRingSets"/> sets are free. When the main thread
+    /// is the slower side, calculated chunks hold every set while they wait to be built, and a player
+    /// moving fast would reach a chunk that cannot even be calculated. Calculate worker.
+    /// </summary>
+    public bool MayTakeMeshBuilder(Chunk chunk)
+    {
+        if (chunk.spawnPriority <= 1) return true;
+        lock (ChunkBuilderThreadLock)
+        {
+            int free = MaxMeshBuilders - meshBuilders.Count;
+            foreach (var set in meshBuilders)
+                if (!set.inUse && set.IsIdle && ++free > InnerRingSets) return true;
+            return free > InnerRingSets;
+        }
+    }
+
     static bool GenerateStep(Chunk chunk, int ring) => chunk.GenerateBlocks(applyStrays: true);
 
     static bool CalculateMeshStep(Chunk chunk, int ring) => chunk.CalculateMesh();
