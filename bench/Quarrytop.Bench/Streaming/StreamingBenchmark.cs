@@ -173,13 +173,13 @@ static class StreamingBenchmark
         var before = measure ? ThreadCpu.Read(IdleThreads) : default;
         var window = Stopwatch.StartNew();
         while (measure && window.Elapsed.TotalSeconds < IdleSeconds) scene.Step();
-        var after = measure ? ThreadCpu.Read(IdleThreads) : default;
+        var (cpu, wakeUps) = measure ? ThreadCpu.Between(before, ThreadCpu.Read(IdleThreads)) : default;
         double wall = window.Elapsed.TotalSeconds, total = 0;
         for (int i = 0; i < IdleThreads.Length; i++)
         {
-            double percent = measure ? (after.CpuSeconds[i] - before.CpuSeconds[i]) / wall * 100 : double.NaN;
+            double percent = measure ? cpu[i] / wall * 100 : double.NaN;
             figures.Add("idle CPU, " + IdleThreads[i], "% of a core", percent);
-            figures.Add("idle wake-ups, " + IdleThreads[i], "per s", measure ? (after.WakeUps[i] - before.WakeUps[i]) / wall : double.NaN);
+            figures.Add("idle wake-ups, " + IdleThreads[i], "per s", measure ? wakeUps[i] / wall : double.NaN);
             total += percent;
         }
         figures.Add("idle CPU, streaming threads together", "% of a core", total);
