@@ -29,6 +29,10 @@ static class StreamingBenchmark
 
     public static readonly string[] StreamingThreads = ["Generate worker", "Light worker", "Calculate worker", "Expand world"];
 
+    /// <summary>The threads measured idle: the chunk manager's own, and the runtime's thread pool, on which the
+    /// generate and calculate workers run their chunks (the pool outlives a scene, so it is not one of them).</summary>
+    static readonly string[] IdleThreads = [.. StreamingThreads, ".NET TP Worker"];
+
     /// <summary>
     /// Runs the benchmark: "[RUNS] [--cold | --warm] [--view-distance N] [--walk-speed S]", cold and warm,
     /// the game's default view distance and 10 blocks/s unless given. Cold runs are each the first scene
@@ -166,16 +170,16 @@ static class StreamingBenchmark
     /// figures when not <paramref name="measure"/>, so every run has the same rows.</summary>
     static void AddIdleCpu(StreamingScene scene, Figures figures, bool measure)
     {
-        var before = measure ? ThreadCpu.Read(StreamingThreads) : default;
+        var before = measure ? ThreadCpu.Read(IdleThreads) : default;
         var window = Stopwatch.StartNew();
         while (measure && window.Elapsed.TotalSeconds < IdleSeconds) scene.Step();
-        var after = measure ? ThreadCpu.Read(StreamingThreads) : default;
+        var (cpu, wakeUps) = measure ? ThreadCpu.Between(before, ThreadCpu.Read(IdleThreads)) : default;
         double wall = window.Elapsed.TotalSeconds, total = 0;
-        for (int i = 0; i < StreamingThreads.Length; i++)
+        for (int i = 0; i < IdleThreads.Length; i++)
         {
-            double percent = measure ? (after.CpuSeconds[i] - before.CpuSeconds[i]) / wall * 100 : double.NaN;
-            figures.Add("idle CPU, " + StreamingThreads[i], "% of a core", percent);
-            figures.Add("idle wake-ups, " + StreamingThreads[i], "per s", measure ? (after.WakeUps[i] - before.WakeUps[i]) / wall : double.NaN);
+            double percent = measure ? cpu[i] / wall * 100 : double.NaN;
+            figures.Add("idle CPU, " + IdleThreads[i], "% of a core", percent);
+            figures.Add("idle wake-ups, " + IdleThreads[i], "per s", measure ? wakeUps[i] / wall : double.NaN);
             total += percent;
         }
         figures.Add("idle CPU, streaming threads together", "% of a core", total);

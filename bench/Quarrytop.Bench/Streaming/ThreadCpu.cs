@@ -1,7 +1,8 @@
 namespace Quarrytop.Bench.Streaming;
 
-/// <summary>CPU time, wake-ups and number of live threads of a set of this process's threads at one moment.</summary>
-readonly record struct ThreadUsage(double[] CpuSeconds, long[] WakeUps, int[] Threads);
+/// <summary>CPU time, wake-ups and number of live threads of a set of this process's threads at one moment,
+/// summed per name, and each thread's own (by its id: the index of its name, CPU seconds, wake-ups).</summary>
+readonly record struct ThreadUsage(double[] CpuSeconds, long[] WakeUps, int[] Threads, Dictionary<string, (int Name, double Cpu, long WakeUps)> ByThread);
 
 /// <summary>
 /// Reads what this process's threads have used, found by name in /proc (Linux only): .NET hands a
@@ -22,7 +23,7 @@ static class ThreadCpu
     /// thread woke from) so far, and the threads alive, one sum per name of <paramref name="names"/> (ASCII names).</summary>
     public static ThreadUsage Read(string[] names)
     {
-        var usage = new ThreadUsage(new double[names.Length], new long[names.Length], new int[names.Length]);
+        var usage = new ThreadUsage(new double[names.Length], new long[names.Length], new int[names.Length], []);
         foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
         {
             string comm, stat, status;
@@ -38,11 +39,29 @@ static class ThreadCpu
             }
             int index = Array.FindIndex(names, name => OsName(name) == comm);
             if (index < 0) continue;
-            usage.CpuSeconds[index] += CpuTicks(stat) / TicksPerSecond;
-            usage.WakeUps[index] += WakeUps(status);
+            double cpu = CpuTicks(stat) / TicksPerSecond;
+            long wakeUps = WakeUps(status);
+            usage.CpuSeconds[index] += cpu;
+            usage.WakeUps[index] += wakeUps;
             usage.Threads[index]++;
+            usage.ByThread[Path.GetFileName(task)] = (index, cpu, wakeUps);
         }
         return usage;
+    }
+
+    /// <summary>What each name's threads used between two readings, counting only threads alive at both, so
+    /// a thread that ended meanwhile (a thread-pool thread retiring) takes nothing away.</summary>
+    public static (double[] CpuSeconds, long[] WakeUps) Between(ThreadUsage before, ThreadUsage after)
+    {
+        var cpu = new double[after.CpuSeconds.Length];
+        var wakeUps = new long[after.WakeUps.Length];
+        foreach (var (id, now) in after.ByThread)
+        {
+            if (!before.ByThread.TryGetValue(id, out var then)) continue;
+            cpu[now.Name] += now.Cpu - then.Cpu;
+            wakeUps[now.Name] += now.WakeUps - then.WakeUps;
+        }
+        return (cpu, wakeUps);
     }
 
     /// <summary>The name the OS shows for a thread named <paramref name="name"/>.</summary>

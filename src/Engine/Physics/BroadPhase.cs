@@ -19,8 +19,12 @@ internal sealed class BroadPhase
     public Vector3 Min { get; private set; } = new(float.MaxValue);
     public Vector3 Max { get; private set; } = new(float.MinValue);
 
+    /// <summary>Lists the collider in the cells its box touches. An empty collider is left out: every
+    /// empty mesh sits on its object's position, and thousands of empty chunk sections in the one cell at
+    /// the origin made each removal there a long search.</summary>
     public void Add(Collider collider)
     {
+        if (collider.IsEmpty) return;
         collider.GetAabb(out var min, out var max);
         placed[collider] = (min, max);
         Min = Vector3.Min(Min, min);

@@ -37,6 +37,9 @@ public abstract class Collider : Component
     /// at their current pose.</summary>
     internal virtual bool IsStatic => false;
 
+    /// <summary>A static collider that can touch nothing (a mesh with no triangles); the broad phase leaves it out.</summary>
+    internal virtual bool IsEmpty => false;
+
     internal abstract void GetAabb(out Vector3 min, out Vector3 max);
 
     /// <summary>The nearest front-side hit of a ray (unit direction) within <paramref name="maxDistance"/>.</summary>

@@ -8,7 +8,8 @@ namespace Quarrytop.Engine.Physics;
 /// time, and their arrays are large (many are above the large-object size); fresh ones each time kept the
 /// collector busy enough to stall frames.
 /// </summary>
-/// <remarks>Main thread only, like the colliders. Arrays handed out are at least
+/// <remarks>Any thread: the pools lock for themselves (colliders are set on the main thread, but their
+/// triangles are prepared on mesh workers). Arrays handed out are at least
 /// <see cref="SmallestPooled"/> long; shorter ones (the empty initial arrays) are never given back.</remarks>
 internal static class ColliderArrays
 {

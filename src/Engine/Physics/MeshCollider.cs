@@ -7,7 +7,8 @@ namespace Quarrytop.Engine.Physics;
 /// A static collider made of one-sided triangles: only their front faces (where the corners wind clockwise,
 /// the side cross(b − a, c − a) points to) stop rays and shapes. The triangles are copied into world space
 /// with the object's pose when <see cref="SetTriangles"/> is called; moving the object later does not move
-/// the collider, so call it again after a move. Main thread only.
+/// the collider, so call it again after a move. Main thread only; the triangles can be made ready on another
+/// thread beforehand (see <see cref="PreparedTriangles"/>).
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -18,11 +19,13 @@ public sealed class MeshCollider : Collider
     int triangleCount;
     int stamp;
     Vector3 min, max;
-    readonly TriangleGrid grid = new();
+    TriangleGrid grid = new();
 
     public int TriangleCount => triangleCount;
 
     internal override bool IsStatic => true;
+
+    internal override bool IsEmpty => triangleCount == 0;
 
     /// <summary>Replaces the triangles: <paramref name="triangles"/> holds three vertex indices per triangle.
     /// Triangles with no area are dropped. The arrays are copied; the caller may reuse them at once.</summary>
@@ -30,10 +33,63 @@ public sealed class MeshCollider : Collider
     public void SetTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)
     {
         Runtime.Current.AssertMainThread();
+        var matrix = Transform.LocalToWorldMatrix;
+        int count = CopyCorners(vertices, triangles, matrix, ref corners, out min, out max);
+        if (count == 0) min = max = matrix.Translation;
+        grid.Build(corners, count, min, max);
+        Adopted(count);
+    }
+
+    /// <summary>
+    /// Replaces the triangles with ones made ready off the main thread. When the object's pose is the one
+    /// they were prepared for, the collider takes the prepared corners and grid and hands its own arrays
+    /// back in exchange, so nothing is copied or built here; otherwise the corners are moved to the pose
+    /// and indexed again.
+    /// </summary>
+    public void SetTriangles(PreparedTriangles prepared)
+    {
+        Runtime.Current.AssertMainThread();
+        var matrix = Transform.LocalToWorldMatrix;
+        int count = prepared.count;
+        if (matrix == prepared.matrix)
+        {
+            (corners, prepared.corners) = (prepared.corners, corners);
+            (grid, prepared.grid) = (prepared.grid, grid);
+            (min, max) = (prepared.min, prepared.max);
+        }
+        else
+        {
+            Matrix4x4.Invert(prepared.matrix, out var unprepared);
+            var move = unprepared * matrix;
+            ColliderArrays.Ensure(ref corners, count * 3);
+            min = new Vector3(float.MaxValue);
+            max = new Vector3(float.MinValue);
+            for (int i = 0; i < count * 3; i++)
+            {
+                corners[i] = Vector3.Transform(prepared.corners[i], move);
+                min = Vector3.Min(min, corners[i]);
+                max = Vector3.Max(max, corners[i]);
+            }
+            if (count == 0) min = max = matrix.Translation;
+            grid.Build(corners, count, min, max);
+        }
+        prepared.count = 0;
+        Adopted(count);
+    }
+
+    /// <summary>
+    /// Copies the triangles' corners, moved by <paramref name="matrix"/>, three per triangle into
+    /// <paramref name="into"/>, dropping triangles with no area; returns how many were kept and their
+    /// bounds. Any thread.
+    /// </summary>
+    /// <exception cref="ArgumentException">The index count is not a multiple of 3, or an index is out of range.</exception>
+    internal static int CopyCorners(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, in Matrix4x4 matrix, ref Vector3[] into,
+        out Vector3 min, out Vector3 max)
+    {
         if (triangles.Length % 3 != 0)
             throw new ArgumentException($"{triangles.Length} triangle indices is not a multiple of 3", nameof(triangles));
-        ColliderArrays.Ensure(ref corners, triangles.Length);
-        var matrix = Transform.LocalToWorldMatrix;
+        ColliderArrays.Ensure(ref into, triangles.Length);
+        var corners = into;
         bool identity = matrix.IsIdentity;
         int count = 0;
         min = new Vector3(float.MaxValue);
@@ -55,15 +111,19 @@ public sealed class MeshCollider : Collider
             max = Vector3.Max(max, Vector3.Max(pa, Vector3.Max(pb, pc)));
             count++;
         }
+        return count;
+    }
+
+    // The triangles are in place: the query marks and the physics world follow.
+    void Adopted(int count)
+    {
         triangleCount = count;
-        if (count == 0) min = max = matrix.Translation;
         if (stamps.Length < count)
         {
             // Pooled arrays come with old values, and a stale stamp would hide a triangle from a query.
             ColliderArrays.Ensure(ref stamps, corners.Length / 3);
             Array.Clear(stamps);
         }
-        grid.Build(corners, count, min, max);
         if (Registered) Runtime.Current.Physics.Refresh(this);
     }
 

@@ -28,8 +28,8 @@ public sealed partial class ChunkMeshBuilder
             for (int i = 0; i < subMeshTriangles.Length; i++) mesh.SetTriangles(subMeshTriangles[i].Span, i);
             mesh.SetUv0(uvs.Span);
             mesh.SetNormals(normals.Span);
-            chunk.meshColliders[sectionIndex].SetTriangles(colliderVertices.Span, colliderTriangles.Span);
-            chunk.triggerMeshColliders[sectionIndex].SetTriangles(triggerVertices.Span, triggerTriangles.Span);
+            chunk.meshColliders[sectionIndex].SetTriangles(colliderPrepared);
+            chunk.triggerMeshColliders[sectionIndex].SetTriangles(triggerPrepared);
             return true;
         }
         catch (Exception e)

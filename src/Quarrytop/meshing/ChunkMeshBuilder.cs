@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Rendering;
 
 namespace Quarrytop;
@@ -49,6 +50,11 @@ public sealed partial class ChunkMeshBuilder
     public readonly Buffer<int> colliderTriangles;
     public readonly Buffer<Vector3> triggerVertices;
     public readonly Buffer<int> triggerTriangles;
+
+    // The collider and trigger triangles indexed for the section's colliders as part of the calculation, so
+    // the main thread only swaps them in: indexing them was most of a chunk's build time there.
+    public readonly PreparedTriangles colliderPrepared = new();
+    public readonly PreparedTriangles triggerPrepared = new();
 
     // The six chunks around the bound chunk, looked up once per calculation: border faces read them
     // directly instead of going through the chunk dictionaries for every block.
@@ -121,6 +127,11 @@ public sealed partial class ChunkMeshBuilder
             }
             lit = !LightingDisabled;
             if (lit) AddLight(source);
+            // The sections sit at the chunk's origin, where the chunk places itself; a collider found
+            // elsewhere moves the triangles again.
+            var pose = Matrix4x4.CreateTranslation(source.indexX, source.indexY, source.indexZ);
+            colliderPrepared.Prepare(colliderVertices.Span, colliderTriangles.Span, pose);
+            triggerPrepared.Prepare(triggerVertices.Span, triggerTriangles.Span, pose);
             calculated = true;
             return true;
         }

@@ -44,8 +44,9 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
     public bool IsIdle => Volatile.Read(ref phase) == Idle;
 
     /// <summary>Neither calculating nor applying, and not holding calculated arrays that wait to be
-    /// applied: the only state in which the pool may hand the set to another chunk.</summary>
-    public bool CanBeStolen => IsIdle && chunk is { meshNeedsBuilt: false };
+    /// applied, nor lent to a chunk whose calculation was taken and waits for a pool thread: the only state
+    /// in which the pool may hand the set to another chunk.</summary>
+    public bool CanBeStolen => IsIdle && chunk is { meshNeedsBuilt: false, pipeline.Stage: not ChunkStage.Calculating };
 
     /// <summary>
     /// Binds the set to <paramref name="target"/>. A chunk in the middle of an instant rebuild is left alone

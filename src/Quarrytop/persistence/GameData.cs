@@ -17,9 +17,15 @@ public sealed class GameData : SingletonComponent<GameData>
     // The facing is stored multiplied by this.
     const float DirectionScale = 1000f;
 
-    /// <summary>Drawn from on the generate worker, which reseeds it per chunk and feature through
-    /// <see cref="ChangeRandomSeed"/>. Not locked: only that thread uses it.</summary>
-    public static SeededRandom threadedRandom = new(DefaultWorldSeed);
+    /// <summary>Drawn from by world generation, which reseeds it per chunk and feature through
+    /// <see cref="ChangeRandomSeed"/>. One per thread, so generation workers never share one; not locked.</summary>
+    public static SeededRandom threadedRandom
+    {
+        get => threadRandom ??= new SeededRandom(DefaultWorldSeed);
+        set => threadRandom = value;
+    }
+
+    [ThreadStatic] static SeededRandom? threadRandom;
 
     /// <summary>Drawn from on the main thread only.</summary>
     public static SeededRandom mainThreadRandom = new(DefaultWorldSeed);
@@ -35,7 +41,7 @@ public sealed class GameData : SingletonComponent<GameData>
     /// <summary>The seed of a generation step: worldSeed × (x × worldSeed + y + z × salt), wrapping in 32 bits.</summary>
     public static int SeedFor(int worldSeed, int x, int y, int z, int salt) => unchecked(worldSeed * (x * worldSeed + y + z * salt));
 
-    /// <summary>Restarts <see cref="threadedRandom"/> seeded for one generation step at (x, y, z), a
+    /// <summary>Restarts this thread's <see cref="threadedRandom"/> seeded for one generation step at (x, y, z), a
     /// chunk's world block origin, with a constant of the feature as <paramref name="salt"/>. Reseeded in
     /// place, so generating a chunk allocates no generator.</summary>
     public static void ChangeRandomSeed(int x, int y, int z, int salt)

@@ -29,9 +29,31 @@ public sealed partial class Chunk
 
     /// <summary>Generate worker: loads the chunk's stored blocks or generates them, then hands it to the
     /// light queue. A chunk wholly above the terrain is left empty and never lit or meshed.</summary>
-    public bool GenerateBlocks()
+    public bool GenerateBlocks() => GenerateBlocks(applyStrays: false);
+
+    /// <summary>
+    /// <see cref="GenerateBlocks()"/>, first replaying the writes parked for the chunk when
+    /// <paramref name="applyStrays"/>. The chunk is taken for the whole step, so of several workers offered
+    /// it only one does it; one that throws gives it back to generation. Any generation thread.
+    /// </summary>
+    public bool GenerateBlocks(bool applyStrays)
     {
-        if (!pipeline.WaitsFor(StreamStage.Generate)) return true;
+        if (!pipeline.BeginGeneration()) return true;
+        try
+        {
+            if (applyStrays) manager.ApplyStrayData(this);
+            LoadOrGenerate();
+        }
+        catch
+        {
+            pipeline.GenerationFailed();
+            throw;
+        }
+        return true;
+    }
+
+    void LoadOrGenerate()
+    {
         var settings = WorldSettings.Instance!;
         if (TryLoadBlockData())
         {
@@ -43,7 +65,7 @@ public sealed partial class Chunk
         {
             needsSaved = false;
             pipeline.Generated(lightable: false);
-            return true;
+            return;
         }
         else
         {
@@ -56,7 +78,6 @@ public sealed partial class Chunk
         // Only now, with blocks and starting light in place, may neighbours' passes read this chunk.
         pipeline.Generated(lightable: true);
         manager.AddToCalculateLightingQueue(this);
-        return true;
     }
 
     /// <summary>Fills the chunk from its stored record; true when there was one.</summary>
@@ -79,19 +100,41 @@ public sealed partial class Chunk
     /// </summary>
     public bool CalculateMesh()
     {
-        if (!pipeline.WaitsFor(StreamStage.Calculate)) return true;
+        if (!BeginMeshCalculation(out bool done)) return done;
+        CalculateTakenMesh();
+        return true;
+    }
+
+    /// <summary>
+    /// The calculate worker's part of <see cref="CalculateMesh"/>: once the chunks around it are lit, a set
+    /// for the chunk and its calculating stage. True when the chunk is taken, for
+    /// <see cref="CalculateTakenMesh"/>; otherwise <paramref name="done"/> says whether the chunk is finished
+    /// with the stage (false: not yet).
+    /// </summary>
+    public bool BeginMeshCalculation(out bool done)
+    {
+        done = true;
+        if (!pipeline.WaitsFor(StreamStage.Calculate)) return false;
+        done = false;
         if (!NeighboursReady(StreamStage.Calculate)) return false;
-        if (meshBuilder is null) manager.GetMeshBuilder(this);
+        if (meshBuilder is null && manager.MayTakeMeshBuilder(this)) manager.GetMeshBuilder(this);
         var set = meshBuilder;
         if (set is null) return false;
-        if (set.onlyDirtySections || !pipeline.BeginCalculation()) return true;
-        if (set.Calculate()) manager.AddToUpdateQueue(this);
+        done = true;
+        return !set.onlyDirtySections && pipeline.BeginCalculation();
+    }
+
+    /// <summary>Fills the set of a chunk taken by <see cref="BeginMeshCalculation"/> and queues the chunk for
+    /// building. Any thread. A set that could not calculate (busy, taken away, or failed and released
+    /// itself) sends the chunk back to the calculate queue.</summary>
+    public void CalculateTakenMesh()
+    {
+        if (meshBuilder is { } set && set.Calculate()) manager.AddToUpdateQueue(this);
         else
         {
             pipeline.NeedsCalculation();
             manager.AddToCalculateMeshQueue(this);
         }
-        return true;
     }
 
     /// <summary>

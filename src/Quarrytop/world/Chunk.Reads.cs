@@ -53,12 +53,13 @@ public sealed partial class Chunk
     /// and stored there; −1 when the column is empty.</summary>
     public int GetGroundPosition(int x, int z)
     {
-        var heights = manager.GetHeightMap(regionIndex, chunkIndex).heights;
-        int ground = heights[x + z * width];
+        var map = manager.GetHeightMap(regionIndex, chunkIndex);
+        int ground = map.heights[x + z * width];
         if (ground < 1)
         {
+            int seen = map.Forgotten;
             ground = CalculateGroundPosition(x, z);
-            heights[x + z * width] = ground;
+            map.Store(x + z * width, ground, seen);
         }
         return ground;
     }

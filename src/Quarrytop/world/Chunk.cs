@@ -32,7 +32,7 @@ public sealed partial class Chunk : Component
     public IBiome[] biomeData = [];
     public IntVector3 chunkIndex;
     public IntVector3 regionIndex;
-    public bool terrainNeedsGenerated => pipeline.Stage == ChunkStage.Ungenerated;
+    public bool terrainNeedsGenerated => pipeline.AwaitsBlocks;
     public bool meshNeedsLight => pipeline.Stage is ChunkStage.Generated or ChunkStage.Lighting;
     public bool meshNeedsCalculated => pipeline.Stage is ChunkStage.Lit or ChunkStage.Calculating;
     public bool meshNeedsBuilt => pipeline.Stage == ChunkStage.Calculated;

@@ -19,5 +19,5 @@ public sealed partial class ChunkManager
     }
 
     public void UpdateHeightMap(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int z, int height) =>
-        GetHeightMap(regionIndex, chunkIndex).heights[x + z * chunkWidth] = height;
+        GetHeightMap(regionIndex, chunkIndex).Set(x + z * chunkWidth, height);
 }

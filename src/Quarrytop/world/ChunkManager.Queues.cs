@@ -70,28 +70,32 @@ public sealed partial class ChunkManager
         return chunk.spawnPriority;
     }
 
-    bool GenerateStep(Chunk chunk, int ring)
-    {
-        ApplyStrayData(chunk);
-        return chunk.GenerateBlocks();
-    }
-
     static bool LightStep(Chunk chunk, int ring) => chunk.CalculateLighting();
 
-    static bool CalculateMeshStep(Chunk chunk, int ring) => chunk.CalculateMesh();
-
-    /// <summary>Starts a worker thread draining <paramref name="queue"/> with <paramref name="step"/>. Main thread.</summary>
-    public Thread? StartQueueWorker(StreamQueue queue, ChunkStep step)
+    /// <summary>Starts a worker thread draining <paramref name="queue"/> with <paramref name="step"/>; with a
+    /// <paramref name="team"/>, the thread waits for the steps it handed over before it ends. Main thread.</summary>
+    public Thread? StartQueueWorker(StreamQueue queue, ChunkStep step, WorkerTeam? team = null)
     {
         var worker = new QueueWorker(queue, step, this, workerThreads);
-        return workerThreads.Start(queue.stage + " worker", worker.Run, worker.RunPending);
+        ThreadStart loop = team is null ? worker.Run : () =>
+        {
+            try
+            {
+                worker.Run();
+            }
+            finally
+            {
+                team.WaitIdle();
+            }
+        };
+        return workerThreads.Start(queue.stage + " worker", loop, worker.RunPending);
     }
 
     void StartQueueWorkers()
     {
-        generateThread = StartQueueWorker(generateQueue, GenerateStep);
+        generateThread = StartGenerateWorker();
         if (!Mesher.LightingDisabled) lightThread = StartQueueWorker(lightQueue, LightStep);
-        calculateThread = StartQueueWorker(calculateQueue, CalculateMeshStep);
+        calculateThread = StartCalculateWorker();
     }
 
     void ResetQueues()

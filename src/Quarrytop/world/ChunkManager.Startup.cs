@@ -56,6 +56,7 @@ public sealed partial class ChunkManager
     {
         Interlocked.Exchange(ref totalChunksInWorld, 0);
         maxSpawnRange = ReadSpawnRange();
+        generateWorkers = ReadGenerateWorkers();
         InitialiseMasks();
         (workerThreads.synchronous, expandThreads.synchronous) = (synchronousStreaming, synchronousStreaming);
         if (!streamWorld) return;

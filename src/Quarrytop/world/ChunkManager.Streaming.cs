@@ -75,7 +75,8 @@ public sealed partial class ChunkManager
     }
 
     /// <summary>
-    /// Applies meshes and removes chunks, ring 0 first, within <see cref="BuildBudgetSeconds"/> of real
+    /// Applies meshes and removes chunks, the chunks around the player (<see cref="UrgeAroundViewer"/>) and
+    /// then ring 0 first, within <see cref="BuildBudgetSeconds"/> of real
     /// time: a chunk is taken only while the time spent plus the dearest recent chunk's cost stays inside
     /// the budget, and at least one chunk is handled every frame. A ring whose read half is used up takes in
     /// what arrived meanwhile; when that happens with time to spare and something was built, the drain
@@ -85,7 +86,7 @@ public sealed partial class ChunkManager
     {
         var budget = FrameBudget.Start(BuildBudgetSeconds);
         var queue = buildQueue;
-        bool any = false;
+        bool any = UrgeAroundViewer(budget);
         for (int ring = 0; ring < StreamQueue.MaxRings; ring++)
         {
             var half = queue.ReadHalf(ring);
@@ -109,6 +110,38 @@ public sealed partial class ChunkManager
             if (finished > 0 && !budget.Spent && queue.TakeWork(ring)) ring = -1;
         }
         LastBuildSeconds = budget.Elapsed;
+    }
+
+    /// <summary>
+    /// The chunks the player stands among (its own and the eight around it, at its level) go first in
+    /// whatever they wait for: a player moving fast reaches chunks that were queued while it was far,
+    /// behind rings still full of the chunks around where it started. Each is put in ring 0 of its
+    /// stage's queue, and one waiting to be built is built now, within the budget (its queue entry is
+    /// passed over later). True when one was built.
+    /// </summary>
+    bool UrgeAroundViewer(FrameBudget budget)
+    {
+        if (LiveViewer is not { Enabled: true } viewer) return false;
+        var position = viewer.Transform.Position;
+        var centre = BlockToChunkIndex(new IntVector3(position.X, position.Y, position.Z));
+        bool built = false;
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                if (GetChunk(default, new IntVector3(centre.x + dx, centre.y, centre.z + dz)) is not { needsRemoved: false } near) continue;
+                near.spawnPriority = 0;
+                switch (near.pipeline.Stage)
+                {
+                    case ChunkStage.Ungenerated: RegisterTerrainNeedsSpawned(near); break;
+                    case ChunkStage.Generated: AddToCalculateLightingQueue(near); break;
+                    case ChunkStage.Lit: AddToCalculateMeshQueue(near); break;
+                    case ChunkStage.Calculated when !budget.Spent:
+                        built |= near.CustomUpdate();
+                        chunkBuildSeconds = Math.Max(budget.Elapsed, chunkBuildSeconds * ChunkCostDecay);
+                        break;
+                }
+            }
+        return built;
     }
 
     /// <summary>

@@ -6,6 +6,10 @@ public enum ChunkStage
     /// <summary>Created; its blocks are neither loaded nor generated. Waits in the generate queue.</summary>
     Ungenerated,
 
+    /// <summary>A generation worker is loading or generating its blocks: the chunk still counts as
+    /// ungenerated to everyone else, and no other worker takes it.</summary>
+    Generating,
+
     /// <summary>Blocks loaded or generated; waits for a light pass in the light queue.</summary>
     Generated,
 
@@ -85,15 +89,25 @@ public sealed class ChunkPipeline
     /// vertex light counts such a neighbour as open sky.</summary>
     public static bool MissingHoldsBack(Direction side) => side != Direction.Top;
 
+    /// <summary>Whether the chunk's blocks are not in place yet (it waits for generation, or is being generated).</summary>
+    public bool AwaitsBlocks => Stage <= ChunkStage.Generating;
+
     /// <summary>Whether this chunk, as a neighbour, meets <paramref name="need"/>.</summary>
-    public bool Meets(Need need) => need == Need.Blocks ? Stage != ChunkStage.Ungenerated : HasBeenLit || Stage > ChunkStage.Lighting;
+    public bool Meets(Need need) => need == Need.Blocks ? !AwaitsBlocks : HasBeenLit || Stage > ChunkStage.Lighting;
 
     /// <summary>A fresh chunk: ungenerated, never lit, not being removed.</summary>
     public void Reset() => Volatile.Write(ref state, (int)ChunkStage.Ungenerated);
 
+    /// <summary>A worker takes the chunk to load or generate its blocks; false when it does not wait for
+    /// that (another worker has it, or it is done).</summary>
+    public bool BeginGeneration() => Move(1 << (int)ChunkStage.Ungenerated, ChunkStage.Generating);
+
+    /// <summary>Loading or generating threw: the chunk waits for generation again.</summary>
+    public void GenerationFailed() => Move(1 << (int)ChunkStage.Generating, ChunkStage.Ungenerated);
+
     /// <summary>The blocks are in place; a chunk that will never be lit (above the terrain) has nothing more to do.</summary>
     public bool Generated(bool lightable) =>
-        Move(1 << (int)ChunkStage.Ungenerated, lightable ? ChunkStage.Generated : ChunkStage.Built);
+        Move(AwaitingBlocks, lightable ? ChunkStage.Generated : ChunkStage.Built);
 
     /// <summary>A light pass starts (the light worker's, for a generated chunk, or an instant rebuild's, at any stage).</summary>
     public bool BeginLight() => Move(AnyWithBlocks, ChunkStage.Lighting);
@@ -141,7 +155,8 @@ public sealed class ChunkPipeline
         Volatile.Write(ref state, (Volatile.Read(ref state) & RemovingBit) | (lit ? LitBit : 0) | (int)stage);
 
     // Stages as bit sets, for the stages a transition may leave.
-    const int AnyWithBlocks = ~(1 << (int)ChunkStage.Ungenerated) & 0x7F;
+    const int AwaitingBlocks = 1 << (int)ChunkStage.Ungenerated | 1 << (int)ChunkStage.Generating;
+    const int AnyWithBlocks = ~AwaitingBlocks & 0xFF;
     const int Settled = 1 << (int)ChunkStage.Lit | 1 << (int)ChunkStage.Calculating | 1 << (int)ChunkStage.Calculated | 1 << (int)ChunkStage.Built;
 
     bool Move(int from, ChunkStage to)

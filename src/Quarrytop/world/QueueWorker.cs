@@ -92,7 +92,7 @@ public sealed class QueueWorker
             {
                 Threading.Instance?.SleepOrAbortIfStagehostInactive();
                 queue.Unmark(chunk, ring);
-                if (!TryStep(chunk, ring, out bool done)) return true;
+                if (!TryStep(step, queue.stage, chunk, ring, out bool done)) return true;
                 chunk.stalled = !done;
                 if (done) (refusalsInARow, refusalSleep) = (0, NoProgressMilliseconds);
                 else
@@ -117,9 +117,9 @@ public sealed class QueueWorker
         return false;
     }
 
-    /// <summary>Runs the step, counting failures. False when it threw and may be retried; after
-    /// <see cref="MaxStepFailures"/> throws the chunk is logged once and left out of this stage.</summary>
-    bool TryStep(Chunk chunk, int ring, out bool done)
+    /// <summary>Runs the step of <paramref name="stage"/>, counting failures. False when it threw and may be
+    /// retried; after <see cref="MaxStepFailures"/> throws the chunk is logged once and left out of this stage.</summary>
+    public static bool TryStep(ChunkStep step, StreamStage stage, Chunk chunk, int ring, out bool done)
     {
         try
         {
@@ -136,7 +136,7 @@ public sealed class QueueWorker
             done = true;
             if (++chunk.failedSteps < MaxStepFailures) return false;
             chunk.failedSteps = 0;
-            Log.Error("Chunk " + chunk.chunkIndex + " of region " + chunk.regionIndex + ": the " + StageNames[(int)queue.stage]
+            Log.Error("Chunk " + chunk.chunkIndex + " of region " + chunk.regionIndex + ": the " + StageNames[(int)stage]
                       + " step failed " + MaxStepFailures + " times and is not tried again: " + e.Message + "\n" + e.StackTrace);
             return true;
         }

@@ -7,8 +7,10 @@ namespace Quarrytop;
 /// One kind of landscape: the blocks of its ground, how high and hilly that ground is, the climate it
 /// accepts and what grows, lives and stands on it. One object per biome id, shared by every column of that
 /// biome: <see cref="groundHeight"/>, <see cref="temperature"/> and <see cref="rainfall"/> hold the values
-/// of the column handled last, written just before they are used on the generate worker.
+/// of a column handled last by a caller that writes them.
 /// </summary>
+/// <remarks>World generation runs on several threads at once, so it passes a column's values as arguments
+/// and never writes them here: the table is only read there.</remarks>
 public sealed partial class Biome : IBiome
 {
     public BiomeType type = BiomeType.Ocean;
@@ -80,17 +82,21 @@ public sealed partial class Biome : IBiome
     }
 
     /// <summary><see cref="GenerateTerrain(double, double)"/> with its inputs given.</summary>
-    public void GenerateTerrain(double x, double z, SimplexNoise noise, in NoiseData heightNoise, int seaLevel, int maxTerrainHeight)
+    public void GenerateTerrain(double x, double z, SimplexNoise noise, in NoiseData heightNoise, int seaLevel, int maxTerrainHeight) =>
+        groundHeight = GroundHeight(x, z, rainfall, noise, heightNoise, seaLevel, maxTerrainHeight);
+
+    /// <summary>The ground height of world column (x, z) whose rainfall is <paramref name="columnRainfall"/>. Any thread.</summary>
+    public double GroundHeight(double x, double z, int columnRainfall, SimplexNoise noise, in NoiseData heightNoise, int seaLevel, int maxTerrainHeight)
     {
         double n = noise.SampleHeight(x, z, heightNoise);
         if (n == 0) n = 0.0001;
         // The ocean floor rises from its lowest depth both ways; land keeps dips below its band.
         if (n < 0 && type == BiomeType.Ocean) n = -n;
-        float t = minRainFall == 0 && maxRainFall == 0 ? 0f : Math.Clamp(MathUtils.InverseLerp(rainfall, minRainFall, maxRainFall), 0f, 1f);
+        float t = minRainFall == 0 && maxRainFall == 0 ? 0f : Math.Clamp(MathUtils.InverseLerp(columnRainfall, minRainFall, maxRainFall), 0f, 1f);
         float low = minHeight + (minHillyHeight - minHeight) * t;
         float high = maxHeight + (maxHillyHeight - maxHeight) * t;
         float h = low + (high - low) * (float)n;
-        groundHeight = seaLevel + h * (double)maxTerrainHeight;
+        return seaLevel + h * (double)maxTerrainHeight;
     }
 
     /// <summary>The block at world height <paramref name="y"/> of a column whose <see cref="groundHeight"/> is
@@ -103,9 +109,11 @@ public sealed partial class Biome : IBiome
     }
 
     /// <summary><see cref="GetBlock(int, Random)"/> with the world's layout given.</summary>
-    public BlockType GetBlock(int y, Random generator, int seaLevel, int maxBedrockLevel)
+    public BlockType GetBlock(int y, Random generator, int seaLevel, int maxBedrockLevel) => GetBlock(y, groundHeight, generator, seaLevel, maxBedrockLevel);
+
+    /// <summary>The block at world height <paramref name="y"/> of a column whose ground lies at <paramref name="g"/>. Any thread.</summary>
+    public BlockType GetBlock(int y, double g, Random generator, int seaLevel, int maxBedrockLevel)
     {
-        double g = groundHeight;
         if (y < maxBedrockLevel && (y < 1 || generator.Next(maxBedrockLevel) == 0)) return BlockType.Bedrock;
         if (y < seaLevel && g < y && g < seaLevel) return BlockType.Water;
         int depth = minDirtLayerHeight + generator.Next(maxDirtLayerHeight - minDirtLayerHeight);

@@ -48,22 +48,47 @@ public sealed class BiomeManager : SingletonComponent<BiomeManager>
     public void GenerateBiomes(int from, int to, int worldSeed)
     {
         if (to < 1) return;
-        generatedLayers.Clear();
-        for (int i = from; i < to && i < generationTypes.Count; i++)
+        if (!BuildLayers(generatedLayers, from, to))
         {
-            var layer = Build(i);
-            if (layer is null)
-            {
-                Log.Error("Unknown layer type detected! If you made a new one add it to this switch statement so it is run properly");
-                return;
-            }
-            generatedLayers.Add(layer);
+            Log.Error("Unknown layer type detected! If you made a new one add it to this switch statement so it is run properly");
+            return;
         }
         if (generatedLayers.Count == 0) return;
         var top = generatedLayers[^1];
         top.InitWorldSeed(worldSeed);
         biomeMap.biomes = biomes;
         biomeMap.generatedBiomes = top;
+        built = (from, to, worldSeed);
+    }
+
+    /// <summary>
+    /// A map of its own layers, built as the map's were, for one more thread to sample: a layer's random
+    /// state changes as it samples, so two threads never share one. The biome table is shared. Its values
+    /// are the map's, cell for cell. Null when no stack has been built.
+    /// </summary>
+    public BiomeMap? CopyMap()
+    {
+        if (biomeMap.generatedBiomes is null) return null;
+        var layers = new List<BiomeLayer>();
+        BuildLayers(layers, built.From, built.To);
+        layers[^1].InitWorldSeed(built.WorldSeed);
+        return new BiomeMap { biomes = biomes, generatedBiomes = layers[^1] };
+    }
+
+    // The entries and seed the map's stack was last built from.
+    (int From, int To, int WorldSeed) built;
+
+    /// <summary>Builds the layers of entries from .. to − 1 into <paramref name="layers"/>; false at an unknown kind.</summary>
+    bool BuildLayers(List<BiomeLayer> layers, int from, int to)
+    {
+        layers.Clear();
+        for (int i = from; i < to && i < generationTypes.Count; i++)
+        {
+            var layer = Build(i, layers);
+            if (layer is null) return false;
+            layers.Add(layer);
+        }
+        return true;
     }
 
     public Biome GetBiome(int id) => biomes[id];
@@ -82,11 +107,11 @@ public sealed class BiomeManager : SingletonComponent<BiomeManager>
         return (uint)shifted < (uint)biomes.Length && biomes[shifted].enableSnow;
     }
 
-    BiomeLayer? Build(int i)
+    BiomeLayer? Build(int i, List<BiomeLayer> layers)
     {
         long seed = generationSeeds[i];
         int param = otherParameters[i];
-        BiomeLayer Parent() => generatedLayers[parentLayer[i]];
+        BiomeLayer Parent() => layers[parentLayer[i]];
         return generationTypes[i] switch
         {
             LayerType.IslandGeneration => new IslandLayer(seed, param),
@@ -97,12 +122,12 @@ public sealed class BiomeManager : SingletonComponent<BiomeManager>
             LayerType.AddTemperatures => new TemperatureLayer(seed, Parent(), param),
             LayerType.DeepOcean => new DeepOceanLayer(seed, Parent(), biomes[0]),
             LayerType.InitialiseRivers => new RiverInitLayer(seed, Parent()),
-            LayerType.BiomeGeneration => new BiomeSelectLayer(seed, Parent(), generatedLayers[param], biomes),
+            LayerType.BiomeGeneration => new BiomeSelectLayer(seed, Parent(), layers[param], biomes),
             LayerType.MagnifyZoom => ZoomLayer.Stack(seed, Parent(), param),
             LayerType.RiverGeneration => new RiverLayer(seed, Parent(), param),
             LayerType.Smooth => SmoothLayer.Stack(seed, Parent(), param),
             LayerType.Beaches => new BeachLayer(seed, Parent()),
-            LayerType.MergeRivers => new RiverMergeLayer(seed, Parent(), generatedLayers[param]),
+            LayerType.MergeRivers => new RiverMergeLayer(seed, Parent(), layers[param]),
             LayerType.TemperatureZoom => TemperatureZoomLayer.Stack(seed, Parent(), param),
             LayerType.AddRainfall => new RainfallLayer(seed, Parent(), param),
             _ => null,

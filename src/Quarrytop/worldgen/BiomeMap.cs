@@ -2,8 +2,10 @@ using Quarrytop.Engine.Core;
 
 namespace Quarrytop;
 
-/// <summary>Turns the top layer's raw values into the biomes of a rectangle of columns. Generate worker
-/// only: it releases the layer arrays and writes the biomes' per-column climate.</summary>
+/// <summary>Turns the top layer's raw values into the biomes of a rectangle of columns.</summary>
+/// <remarks>One thread at a time: the layers keep their random state and this thread's layer arrays are
+/// released per request. Each generation thread samples its own copy of the world's map (see
+/// <see cref="BiomeManager.CopyMap"/>); all of them share the biome table, which sampling only reads.</remarks>
 public sealed class BiomeMap
 {
     /// <summary>The top of the layer stack.</summary>
@@ -28,9 +30,10 @@ public sealed class BiomeMap
         Biome ocean = biomes[0];
         for (int i = 0; i < count; i++)
         {
-            var biome = BiomeFromRawValue(values[i], ocean);
+            int raw = values[i];
+            var biome = Lookup(raw, ocean, out bool fromTable);
             columnBiomes[i] = biome;
-            rainfall[i] = biome.rainfall;
+            rainfall[i] = fromTable ? Biome.ExtractRainfall(raw) : biome.rainfall;
         }
         return columnBiomes;
     }
@@ -39,13 +42,26 @@ public sealed class BiomeMap
     /// <paramref name="fallback"/> for an empty table slot, the ocean biome (logged) for an id outside the table.</summary>
     public Biome BiomeFromRawValue(int raw, Biome fallback)
     {
+        var biome = Lookup(raw, fallback, out bool fromTable);
+        if (fromTable)
+        {
+            biome.temperature = Biome.ExtractTemperature(raw);
+            biome.rainfall = Biome.ExtractRainfall(raw);
+        }
+        return biome;
+    }
+
+    /// <summary>The biome of a raw value without writing to it; <paramref name="fromTable"/> when it is the
+    /// value's own table entry, which the value's climate belongs to.</summary>
+    Biome Lookup(int raw, Biome fallback, out bool fromTable)
+    {
         int id = Biome.ExtractID(raw);
+        fromTable = false;
         if (raw >= -(Biome.IdFactor - 1) && id < biomes.Length)
         {
             var biome = biomes[id];
             if (biome is null) return fallback;
-            biome.temperature = Biome.ExtractTemperature(raw);
-            biome.rainfall = Biome.ExtractRainfall(raw);
+            fromTable = true;
             return biome;
         }
         Log.Error("Invalid biome ID: " + id);

@@ -7,19 +7,33 @@ namespace Quarrytop;
 /// 256-entry arrays; larger ones share arrays of the largest size asked for so far. An array keeps whatever
 /// it held before; callers write every cell they return.
 /// </summary>
-/// <remarks>Not guarded: only the thread that samples the biome map (the generate worker) uses it.</remarks>
-public static class IntArrayCache
+/// <remarks>One cache per thread, so every thread that samples a biome map (each generation worker) has
+/// its own arrays, and no lock is needed.</remarks>
+public sealed class IntArrayCache
 {
     const int SmallSize = 256;
 
-    static int largeSize = SmallSize;
-    static readonly List<int[]> freeSmall = [];
-    static readonly List<int[]> usedSmall = [];
-    static readonly List<int[]> freeLarge = [];
-    static readonly List<int[]> usedLarge = [];
+    [ThreadStatic] static IntArrayCache? current;
 
-    /// <summary>An array with at least <paramref name="size"/> entries.</summary>
-    public static int[] Get(int size)
+    int largeSize = SmallSize;
+    readonly List<int[]> freeSmall = [];
+    readonly List<int[]> usedSmall = [];
+    readonly List<int[]> freeLarge = [];
+    readonly List<int[]> usedLarge = [];
+
+    IntArrayCache()
+    {
+    }
+
+    static IntArrayCache Current => current ??= new IntArrayCache();
+
+    /// <summary>An array with at least <paramref name="size"/> entries, from this thread's cache.</summary>
+    public static int[] Get(int size) => Current.Take(size);
+
+    /// <summary>Makes every array this thread was handed since its last release reusable.</summary>
+    public static void ReleaseAll() => Current.Release();
+
+    int[] Take(int size)
     {
         if (size <= SmallSize) return Take(freeSmall, usedSmall, SmallSize);
         if (size > largeSize)
@@ -32,8 +46,7 @@ public static class IntArrayCache
         return Take(freeLarge, usedLarge, largeSize);
     }
 
-    /// <summary>Makes every array handed out since the last release reusable.</summary>
-    public static void ReleaseAll()
+    void Release()
     {
         freeLarge.Clear();
         freeSmall.Clear();
