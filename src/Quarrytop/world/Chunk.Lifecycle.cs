@@ -64,7 +64,7 @@ public sealed partial class Chunk
         else if (indexY >= settings.seaLevel + settings.maxTerrainHeight)
         {
             needsSaved = false;
-            pipeline.Generated(lightable: false);
+            manager.FinishGeneration(this, lightable: false);
             return;
         }
         else
@@ -76,7 +76,7 @@ public sealed partial class Chunk
         if (chunkIndex.y > 0 && chunkIndex.y <= settings.groundLevelChunkY && OpenBelow())
             manager.columnDepths.Lower(indexX / width, indexZ / width, chunkIndex.y - 1);
         // Only now, with blocks and starting light in place, may neighbours' passes read this chunk.
-        pipeline.Generated(lightable: true);
+        manager.FinishGeneration(this, lightable: true);
         manager.AddToCalculateLightingQueue(this);
     }
 

@@ -36,7 +36,8 @@ public sealed partial class Chunk
         if (TryRouteOutside(ref x, ref y, ref z, out var target, out var targetIndex))
         {
             if (target is { terrainNeedsGenerated: false }) target.SetBlock(x, y, z, type, updateMesh, instant, overwrite, carve);
-            else manager.RegisterStrayBlock(regionIndex, targetIndex, x, y, z, type, overwrite);
+            else if (!manager.ParkUnlessGenerated(regionIndex, targetIndex, x, y, z, type, overwrite, out var generated, out var local))
+                generated!.SetBlock(local.x, local.y, local.z, type, updateMesh, instant, overwrite, carve);
             return;
         }
 

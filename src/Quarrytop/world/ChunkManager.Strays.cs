@@ -14,15 +14,59 @@ public sealed partial class ChunkManager
     /// block is replaced; without it the write is appended and replayed after the earlier ones.</summary>
     public void RegisterStrayBlock(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, BlockType kind, bool overwrite)
     {
+        var entry = CarryInto(ref chunkIndex, x, y, z, kind, overwrite);
+        lock (strayLock) Park(regionIndex, chunkIndex, entry);
+    }
+
+    /// <summary>
+    /// Parks a block write as <see cref="RegisterStrayBlock"/> does, unless the chunk that holds it has its
+    /// blocks by now: then nothing is parked and that chunk and the carried position are given, for the
+    /// caller to write directly. Decided under the stray lock, in which generation also ends
+    /// (<see cref="FinishGeneration"/>), so a write is either replayed by its chunk or finds it generated.
+    /// </summary>
+    public bool ParkUnlessGenerated(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, BlockType kind, bool overwrite,
+                                    out Chunk? generated, out IntVector3 local)
+    {
+        var entry = CarryInto(ref chunkIndex, x, y, z, kind, overwrite);
+        local = new IntVector3(entry.x, entry.y, entry.z);
+        lock (strayLock)
+        {
+            generated = GetChunk(regionIndex, chunkIndex);
+            if (generated is { terrainNeedsGenerated: false }) return false;
+            generated = null;
+            Park(regionIndex, chunkIndex, entry);
+            return true;
+        }
+    }
+
+    /// <summary>The write with its position carried into the chunk that holds it, and that chunk's index.</summary>
+    StrayBlock CarryInto(ref IntVector3 chunkIndex, int x, int y, int z, BlockType kind, bool overwrite)
+    {
         chunkIndex.x += Chunk.Carry(ref x, chunkWidth);
         chunkIndex.y += Chunk.Carry(ref y, chunkHeight);
         chunkIndex.z += Chunk.Carry(ref z, chunkWidth);
-        var entry = new StrayBlock(x, y, z, kind, overwrite);
+        return new StrayBlock(x, y, z, kind, overwrite);
+    }
+
+    // Under the stray lock.
+    void Park(IntVector3 regionIndex, IntVector3 chunkIndex, StrayBlock entry)
+    {
+        var list = StrayList(unSpawnedData, regionIndex, chunkIndex);
+        if (entry.overwrite) ReplaceOrAdd(list, entry);
+        else list.Add(entry);
+    }
+
+    /// <summary>
+    /// The last step of a chunk's generation: the writes parked while it was being loaded or generated are
+    /// replayed, after its own blocks, and it counts as generated from then on, both in one hold of the
+    /// stray lock (see <see cref="ParkUnlessGenerated"/>). False when the chunk was not being generated.
+    /// </summary>
+    public bool FinishGeneration(Chunk chunk, bool lightable)
+    {
         lock (strayLock)
         {
-            var list = StrayList(unSpawnedData, regionIndex, chunkIndex);
-            if (overwrite) ReplaceOrAdd(list, entry);
-            else list.Add(entry);
+            ApplyStrayData(chunk);
+            return chunk.pipeline.Generated(lightable);
         }
     }
 

@@ -68,6 +68,29 @@ public class BorderAccessTests
         if (neighbourExists) Assert.Equal(BlockType.Uncalculated, world.Manager.GetChunk(default, -1, 0, 0)!.GetBlockTypeSimple(15, 5, 3));
     }
 
+    [Fact]
+    public void AWriteParkedWhileItsChunkIsBeingGeneratedIsReplayedWhenGenerationEnds()
+    {
+        using var world = new WorldFixture();
+        var origin = world.AddChunk(0, 0, 0);
+        var neighbour = world.AddChunk(-1, 0, 0, generated: false);
+        // A worker has taken the chunk and already replayed what was parked before it started.
+        Assert.True(neighbour.pipeline.BeginGeneration());
+        world.Manager.ApplyStrayData(neighbour);
+
+        origin.SetBlock(-1, 5, 3, BlockType.Stone);
+        Assert.Equal(1, world.Manager.StrayBlockCount(default, new IntVector3(-1, 0, 0)));
+
+        Assert.True(world.Manager.FinishGeneration(neighbour, lightable: true));
+        Assert.Equal(BlockType.Stone, neighbour.GetBlockTypeSimple(15, 5, 3));
+        Assert.Equal(0, world.Manager.StrayBlockCount(default, new IntVector3(-1, 0, 0)));
+
+        // Generated now, the next write goes straight in.
+        origin.SetBlock(-1, 6, 3, BlockType.Sand);
+        Assert.Equal(BlockType.Sand, neighbour.GetBlockTypeSimple(15, 6, 3));
+        Assert.Equal(0, world.Manager.StrayBlockCount(default, new IntVector3(-1, 0, 0)));
+    }
+
     [Theory]
     // stray x, chunk x it is filed under, local x recorded
     [InlineData(-1, -1, 15)]
