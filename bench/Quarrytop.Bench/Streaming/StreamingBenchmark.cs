@@ -160,6 +160,7 @@ static class StreamingBenchmark
         double held = GC.GetTotalMemory(forceFullCollection: true) - heapBefore;
         figures.Add("managed heap held by the scene", "MiB", done ? held / Mebibyte : double.NaN);
         figures.Add("managed heap per loaded chunk", "KiB", done ? held / scene.Manager.TotalChunksInWorld / Kibibyte : double.NaN);
+        MemoryBreakdown.Add(scene.Manager, figures, done);
     }
 
     /// <summary>The streaming threads' CPU and wake-ups over <see cref="IdleSeconds"/> of frames; NaN

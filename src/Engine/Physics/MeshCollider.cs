@@ -67,6 +67,9 @@ public sealed class MeshCollider : Collider
         if (Registered) Runtime.Current.Physics.Refresh(this);
     }
 
+    /// <summary>Bytes of storage the collider holds (corners, stamps and grid), for memory reports.</summary>
+    internal long HeldBytes => (long)corners.Length * 12 + (long)stamps.Length * sizeof(int) + grid.HeldBytes;
+
     /// <summary>Removes every triangle.</summary>
     public void Clear() => SetTriangles([], []);
 

@@ -68,6 +68,9 @@ internal sealed class TriangleGrid
         }
     }
 
+    /// <summary>Bytes of storage the grid holds.</summary>
+    public long HeldBytes => ((long)cellStart.Length + items.Length + cursor.Length) * sizeof(int);
+
     /// <summary>Gives the arrays back for other colliders; the grid is empty afterwards.</summary>
     public void Release()
     {

@@ -206,6 +206,10 @@ public sealed partial class Mesh : EngineObject, IGpuResource
         return Gpu;
     }
 
+    /// <summary>Bytes of CPU-side storage the mesh holds (vertex channels and indices), for memory reports.</summary>
+    internal long HeldBytes => positions.HeldBytes + normals.HeldBytes + uv0.HeldBytes + uv1.HeldBytes + colors.HeldBytes
+                               + tangents.HeldBytes + (long)indices.Length * sizeof(ushort);
+
     /// <summary>The GPU copy once made; main thread only.</summary>
     internal GpuMesh? Gpu { get; private set; }
 

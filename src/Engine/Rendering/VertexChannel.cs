@@ -27,4 +27,7 @@ internal struct VertexChannel<T> where T : unmanaged
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Bytes of storage held, used or not.</summary>
+    public readonly long HeldBytes => data is null ? 0 : (long)data.Length * System.Runtime.CompilerServices.Unsafe.SizeOf<T>();
 }

@@ -20,6 +20,9 @@ public sealed partial class ChunkMeshBuilder
 
         public int Capacity => items.Length;
 
+        /// <summary>Bytes of storage held, used or not.</summary>
+        public long HeldBytes => (long)items.Length * Unsafe.SizeOf<T>();
+
         public ReadOnlySpan<T> Span => new(items, 0, count);
 
         public T this[int index] => Span[index];

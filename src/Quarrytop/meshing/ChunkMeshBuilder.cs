@@ -86,6 +86,19 @@ public sealed partial class ChunkMeshBuilder
         for (int i = 0; i < subMeshTriangles.Length; i++) subMeshTriangles[i] = new Buffer<int>(capacity);
     }
 
+    /// <summary>Bytes of scratch storage the section holds, for memory reports.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            long bytes = vertices.HeldBytes + normals.HeldBytes + uvs.HeldBytes + (long)lightUVs.Capacity * 8 + lightArray.HeldBytes
+                         + lightPoints.HeldBytes + vertexLightPoints.HeldBytes + colliderVertices.HeldBytes + colliderTriangles.HeldBytes
+                         + triggerVertices.HeldBytes + triggerTriangles.HeldBytes + ((long)cornerPoints.Length + cornerStamps.Length) * sizeof(int);
+            foreach (var triangles in subMeshTriangles) bytes += triangles.HeldBytes;
+            return bytes;
+        }
+    }
+
     /// <summary>The section's arrays describe its blocks: the last calculation ran to the end.</summary>
     public bool IsCalculated => calculated;
 

@@ -146,6 +146,10 @@ public sealed partial class Chunk : Component
         return (section, collider);
     }
 
+    /// <summary>Bytes the per-block arrays hold, for memory reports.</summary>
+    public long HeldBytes => (long)blocks.Length * sizeof(BlockType) + (long)blockDirections.Length * sizeof(Direction)
+                             + (long)offsetsAndScale.Length * 16 + (long)blockState.Length * sizeof(int) + (long)lightValues.Length * sizeof(int);
+
     public BlockType GetBlockTypeSimple(int x, int y, int z) => blocks[x + y * squaredWidth + z * width];
     public BlockType GetBlockTypeSimple(IntVector3 index) => GetBlockTypeSimple(index.x, index.y, index.z);
     public BlockType GetBlockTypeSimple(int index) => blocks[index];
