@@ -14,9 +14,19 @@ public sealed class MeshCollider : Collider
     // Corners are stored three per triangle in world space: no index indirection or transform per query,
     // at the same memory as shared vertices with 32-bit indices for quad meshes.
     Vector3[] corners = [];
-    int[] stamps = [];
     int triangleCount;
-    int stamp;
+
+    // Which triangles a query has already visited, by triangle number. Queries run one at a time on their
+    // thread and each finishes before the next starts, so every collider of a thread shares one array.
+    [ThreadStatic] static int[]? stamps;
+    [ThreadStatic] static int stamp;
+
+    /// <summary>Starts a query: the thread's stamps, long enough for this collider, and the query's stamp.</summary>
+    int BeginQuery(out int[] marks)
+    {
+        marks = stamps is { } held && held.Length >= triangleCount ? held : stamps = new int[Math.Max(triangleCount, (stamps?.Length ?? 0) * 2)];
+        return ++stamp;
+    }
     Vector3 min, max;
     readonly TriangleGrid grid = new();
 
@@ -57,18 +67,12 @@ public sealed class MeshCollider : Collider
         }
         triangleCount = count;
         if (count == 0) min = max = matrix.Translation;
-        if (stamps.Length < count)
-        {
-            // Pooled arrays come with old values, and a stale stamp would hide a triangle from a query.
-            ColliderArrays.Ensure(ref stamps, corners.Length / 3);
-            Array.Clear(stamps);
-        }
         grid.Build(corners, count, min, max);
         if (Registered) Runtime.Current.Physics.Refresh(this);
     }
 
-    /// <summary>Bytes of storage the collider holds (corners, stamps and grid), for memory reports.</summary>
-    internal long HeldBytes => (long)corners.Length * 12 + (long)stamps.Length * sizeof(int) + grid.HeldBytes;
+    /// <summary>Bytes of storage the collider holds (corners and grid), for memory reports.</summary>
+    internal long HeldBytes => (long)corners.Length * 12 + grid.HeldBytes;
 
     /// <summary>Removes every triangle.</summary>
     public void Clear() => SetTriangles([], []);
@@ -77,7 +81,6 @@ public sealed class MeshCollider : Collider
     {
         base.OnDestroy();
         ColliderArrays.Release(ref corners);
-        ColliderArrays.Release(ref stamps);
         grid.Release();
         triangleCount = 0;
     }
@@ -97,15 +100,15 @@ public sealed class MeshCollider : Collider
         var cellSize = grid.CellSize;
         var walk = new GridWalk((origin - grid.Origin) / cellSize, direction / cellSize, from, to);
         bool hit = false;
-        int query = ++stamp;
+        int query = BeginQuery(out var marks);
         while (walk.Next(out int x, out int y, out int z, out float enter))
         {
             if (hit && enter > distance) break;
             if ((uint)x >= (uint)grid.SizeX || (uint)y >= (uint)grid.SizeY || (uint)z >= (uint)grid.SizeZ) continue;
             foreach (int t in grid.Cell(x, y, z))
             {
-                if (stamps[t] == query) continue;
-                stamps[t] = query;
+                if (marks[t] == query) continue;
+                marks[t] = query;
                 int at = t * 3;
                 if (Geometry.RayTriangle(origin, direction, corners[at], corners[at + 1], corners[at + 2], twoSided: false, out float d) && d <= distance)
                 {
@@ -152,6 +155,7 @@ public sealed class MeshCollider : Collider
     {
         readonly MeshCollider mesh;
         readonly int query;
+        readonly int[] marks;
         readonly (int X, int Y, int Z) lo, hi;
         int x, y, z, index;
         ReadOnlySpan<int> Current => mesh.grid.Cell(x, y, z);
@@ -159,7 +163,7 @@ public sealed class MeshCollider : Collider
         public Visitor(MeshCollider mesh, Vector3 boxMin, Vector3 boxMax)
         {
             this.mesh = mesh;
-            query = ++mesh.stamp;
+            query = mesh.BeginQuery(out marks);
             index = 0;
             // An empty collider has no grid to range over (one never built has no cells at all).
             if (mesh.triangleCount == 0 || boxMax.X < mesh.min.X || boxMax.Y < mesh.min.Y || boxMax.Z < mesh.min.Z
@@ -183,8 +187,8 @@ public sealed class MeshCollider : Collider
                 while (index < cell.Length)
                 {
                     int t = cell[index++];
-                    if (mesh.stamps[t] == query) continue;
-                    mesh.stamps[t] = query;
+                    if (marks[t] == query) continue;
+                    marks[t] = query;
                     corner = t * 3;
                     return true;
                 }

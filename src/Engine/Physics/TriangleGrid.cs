@@ -14,7 +14,10 @@ internal sealed class TriangleGrid
 
     int[] cellStart = [0];
     int[] items = [];
-    int[] cursor = [];
+
+    // Per-cell counts and fill positions while a grid is built; only needed during the build, so every
+    // grid built on a thread shares one.
+    [ThreadStatic] static int[]? cursor;
 
     public Vector3 Origin { get; private set; }
     public Vector3 CellSize { get; private set; } = Vector3.One;
@@ -39,7 +42,7 @@ internal sealed class TriangleGrid
         CellSize = size / new Vector3(SizeX, SizeY, SizeZ);
         int cells = SizeX * SizeY * SizeZ;
         ColliderArrays.Ensure(ref cellStart, cells + 1);
-        ColliderArrays.Ensure(ref cursor, cells);
+        if (cursor is null || cursor.Length < cells) cursor = new int[Math.Max(cells, (cursor?.Length ?? 0) * 2)];
         var counts = cursor.AsSpan(0, cells);
         counts.Clear();
 
@@ -69,14 +72,13 @@ internal sealed class TriangleGrid
     }
 
     /// <summary>Bytes of storage the grid holds.</summary>
-    public long HeldBytes => ((long)cellStart.Length + items.Length + cursor.Length) * sizeof(int);
+    public long HeldBytes => ((long)cellStart.Length + items.Length) * sizeof(int);
 
     /// <summary>Gives the arrays back for other colliders; the grid is empty afterwards.</summary>
     public void Release()
     {
         ColliderArrays.Release(ref cellStart);
         ColliderArrays.Release(ref items);
-        ColliderArrays.Release(ref cursor);
         cellStart = [0];
         SizeX = SizeY = SizeZ = 0;
     }

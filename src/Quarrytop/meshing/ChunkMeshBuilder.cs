@@ -24,9 +24,9 @@ public sealed partial class ChunkMeshBuilder
     /// <summary>The most vertices a section holds: mesh indices are 16 bits. Faces that would pass it are left out.</summary>
     public const int MaxSectionVertices = Mesh.MaxVertices;
 
-    // Room for the largest typical section from the start; a tiny section never needs that much.
-    const int InitialCapacity = 10000;
-    const int MostVerticesPerBlock = 24;
+    // Buffers start small and grow to the largest section their set has met: most sections are a
+    // ground surface of a few hundred faces, and the pool holds many sets at once while a view fills.
+    const int InitialCapacity = 256;
 
     /// <summary>Sub-meshes per section, one per chunk material; set when the chunk manager creates its
     /// builders. A builder keeps the count it was made with.</summary>
@@ -70,7 +70,7 @@ public sealed partial class ChunkMeshBuilder
         int h = sizes.chunkHeight / sizes.meshCount;
         belowY = sectionIndex * h - 1;
         topY = sectionIndex * h + h - 1;
-        int capacity = Math.Min(InitialCapacity, MostVerticesPerBlock * h * sizes.chunkWidth * sizes.chunkWidth);
+        const int capacity = InitialCapacity;
         vertices = new(capacity);
         normals = new(capacity);
         uvs = new(capacity);
