@@ -10,8 +10,9 @@ namespace Quarrytop;
 /// to the section's mesh (<see cref="ApplySection"/>, main thread).
 /// </summary>
 /// <remarks>
-/// Every buffer is allocated once and cleared, not reallocated, before each calculation, so after the
-/// largest section has been seen a calculation allocates nothing. The buffers are read directly by
+/// Every buffer grows as a calculation needs it and is cleared, not reallocated, before the next, so after
+/// the largest section has been seen a calculation allocates nothing (unless the set gave its storage up
+/// on release, see <see cref="ChunkMeshBuilderSet.keepsStorage"/>). The buffers are read directly by
 /// <see cref="ApplySection"/>; the engine's mesh copies what it is given, so no array is ever shared with
 /// a mesh. Only the owning set's calling thread touches a section, and the set refuses to calculate while
 /// it applies and the reverse, so the buffers need no lock.
@@ -24,9 +25,6 @@ public sealed partial class ChunkMeshBuilder
     /// <summary>The most vertices a section holds: mesh indices are 16 bits. Faces that would pass it are left out.</summary>
     public const int MaxSectionVertices = Mesh.MaxVertices;
 
-    // Buffers start small and grow to the largest section their set has met: most sections are a
-    // ground surface of a few hundred faces, and the pool holds many sets at once while a view fills.
-    const int InitialCapacity = 256;
 
     /// <summary>Sub-meshes per section, one per chunk material; set when the chunk manager creates its
     /// builders. A builder keeps the count it was made with.</summary>
@@ -70,7 +68,9 @@ public sealed partial class ChunkMeshBuilder
         int h = sizes.chunkHeight / sizes.meshCount;
         belowY = sectionIndex * h - 1;
         topY = sectionIndex * h + h - 1;
-        const int capacity = InitialCapacity;
+        // Buffers start empty and grow to the largest section their set has met: most sections are a
+        // ground surface of a few hundred faces, and the pool holds many sets at once while a view fills.
+        const int capacity = 0;
         vertices = new(capacity);
         normals = new(capacity);
         uvs = new(capacity);
@@ -142,6 +142,24 @@ public sealed partial class ChunkMeshBuilder
             MeshBuildFailure.Report(chunk, e);
             return false;
         }
+    }
+
+    /// <summary>Lets every buffer's storage go; the section holds no calculation afterwards. Only while
+    /// the owning set is neither calculating nor applying.</summary>
+    public void ReleaseStorage()
+    {
+        calculated = false;
+        vertices.ReleaseStorage();
+        normals.ReleaseStorage();
+        uvs.ReleaseStorage();
+        lightUVs.ReleaseStorage();
+        lightArray.ReleaseStorage();
+        foreach (var triangles in subMeshTriangles) triangles.ReleaseStorage();
+        colliderVertices.ReleaseStorage();
+        colliderTriangles.ReleaseStorage();
+        triggerVertices.ReleaseStorage();
+        triggerTriangles.ReleaseStorage();
+        ReleaseLightStorage();
     }
 
     void Begin()
