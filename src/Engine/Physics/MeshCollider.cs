@@ -11,22 +11,29 @@ namespace Quarrytop.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    // Corners are stored three per triangle in world space: no index indirection or transform per query,
-    // at the same memory as shared vertices with 32-bit indices for quad meshes.
+    // Corners are stored in world space, four per slot: no index indirection or transform per query. A
+    // slot holds a quad, the triangle pair (0, 1, 3), (1, 2, 3) that voxel meshes are made of, or one
+    // triangle (0, 1, 3) with corner 2 repeating corner 1. Triangle t is triangle t & 1 of slot t >> 1, in
+    // the order the triangles were given.
     Vector3[] corners = [];
+    int slotCount;
     int triangleCount;
 
-    // Which triangles a query has already visited, by triangle number. Queries run one at a time on their
-    // thread and each finishes before the next starts, so every collider of a thread shares one array.
+    // Which slots a query has already visited, by slot number. Queries run one at a time on their thread
+    // and each finishes before the next starts, so every collider of a thread shares one array.
     [ThreadStatic] static int[]? stamps;
     [ThreadStatic] static int stamp;
+
+    // The given vertices in world space while triangles are set.
+    [ThreadStatic] static Vector3[]? placed;
 
     /// <summary>Starts a query: the thread's stamps, long enough for this collider, and the query's stamp.</summary>
     int BeginQuery(out int[] marks)
     {
-        marks = stamps is { } held && held.Length >= triangleCount ? held : stamps = new int[Math.Max(triangleCount, (stamps?.Length ?? 0) * 2)];
+        marks = stamps is { } held && held.Length >= slotCount ? held : stamps = new int[Math.Max(slotCount, (stamps?.Length ?? 0) * 2)];
         return ++stamp;
     }
+
     Vector3 min, max;
     readonly TriangleGrid grid = new();
 
@@ -42,34 +49,72 @@ public sealed class MeshCollider : Collider
         Runtime.Current.AssertMainThread();
         if (triangles.Length % 3 != 0)
             throw new ArgumentException($"{triangles.Length} triangle indices is not a multiple of 3", nameof(triangles));
-        ColliderArrays.Ensure(ref corners, triangles.Length);
+        for (int i = 0; i < triangles.Length; i++)
+            if ((uint)triangles[i] >= (uint)vertices.Length)
+                throw new ArgumentException($"triangle {i / 3} uses a vertex index outside 0..{vertices.Length - 1}", nameof(triangles));
         var matrix = Transform.LocalToWorldMatrix;
-        bool identity = matrix.IsIdentity;
-        int count = 0;
+        var world = Place(vertices, matrix);
+
+        int slots = 0, count = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // The first pass only counts the slots, so the corners are allocated once and exactly.
+            if (pass == 1) ColliderArrays.Ensure(ref corners, slots * 4);
+            slots = count = 0;
+            for (int i = 0; i < triangles.Length; i += 3)
+            {
+                int a = triangles[i], b = triangles[i + 1], d = triangles[i + 2];
+                if (!HasArea(world, a, b, d)) continue;
+                int c = b;
+                // The next triangle completes a quad when it is (1, 2, 3) of this one's (0, 1, 3).
+                if (i + 5 < triangles.Length && triangles[i + 3] == b && triangles[i + 5] == d && HasArea(world, b, triangles[i + 4], d))
+                {
+                    c = triangles[i + 4];
+                    count++;
+                    i += 3;
+                }
+                count++;
+                if (pass == 1)
+                {
+                    int at = slots * 4;
+                    (corners[at], corners[at + 1], corners[at + 2], corners[at + 3]) = (world[a], world[b], world[c], world[d]);
+                }
+                slots++;
+            }
+        }
+
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
-        for (int i = 0; i < triangles.Length; i += 3)
+        foreach (var corner in corners.AsSpan(0, slots * 4))
         {
-            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length)
-                throw new ArgumentException($"triangle {i / 3} uses a vertex index outside 0..{vertices.Length - 1}", nameof(triangles));
-            Vector3 pa = vertices[a], pb = vertices[b], pc = vertices[c];
-            if (!identity)
-            {
-                pa = Vector3.Transform(pa, matrix); pb = Vector3.Transform(pb, matrix); pc = Vector3.Transform(pc, matrix);
-            }
-            if (Geometry.FaceNormal(pa, pb, pc).LengthSquared() < 1e-14f) continue;
-            int at = count * 3;
-            corners[at] = pa; corners[at + 1] = pb; corners[at + 2] = pc;
-            min = Vector3.Min(min, Vector3.Min(pa, Vector3.Min(pb, pc)));
-            max = Vector3.Max(max, Vector3.Max(pa, Vector3.Max(pb, pc)));
-            count++;
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
         }
-        triangleCount = count;
+        (slotCount, triangleCount) = (slots, count);
         if (count == 0) min = max = matrix.Translation;
-        grid.Build(corners, count, min, max);
+        grid.Build(corners, slots, count, min, max);
         if (Registered) Runtime.Current.Physics.Refresh(this);
     }
+
+    static ReadOnlySpan<Vector3> Place(ReadOnlySpan<Vector3> vertices, Matrix4x4 matrix)
+    {
+        if (matrix.IsIdentity) return vertices;
+        if (placed is null || placed.Length < vertices.Length) placed = new Vector3[Math.Max(vertices.Length, (placed?.Length ?? 0) * 2)];
+        for (int i = 0; i < vertices.Length; i++) placed[i] = Vector3.Transform(vertices[i], matrix);
+        return placed.AsSpan(0, vertices.Length);
+    }
+
+    static bool HasArea(ReadOnlySpan<Vector3> world, int a, int b, int c) => !(Geometry.FaceNormal(world[a], world[b], world[c]).LengthSquared() < 1e-14f);
+
+    /// <summary>The corners of triangle <paramref name="t"/>, in the order they were given.</summary>
+    void Corners(int t, out Vector3 a, out Vector3 b, out Vector3 c)
+    {
+        int at = (t >> 1) * 4 + (t & 1);
+        (a, b, c) = (corners[at], corners[at + 1], corners[at + 3 - (t & 1)]);
+    }
+
+    /// <summary>Triangles a slot holds: two for a quad, one where corner 2 repeats corner 1.</summary>
+    int TrianglesOf(int slot) => corners[slot * 4 + 2] == corners[slot * 4 + 1] ? 1 : 2;
 
     /// <summary>Bytes of storage the collider holds (corners and grid), for memory reports.</summary>
     internal long HeldBytes => (long)corners.Length * 12 + grid.HeldBytes;
@@ -82,7 +127,7 @@ public sealed class MeshCollider : Collider
         base.OnDestroy();
         ColliderArrays.Release(ref corners);
         grid.Release();
-        triangleCount = 0;
+        slotCount = triangleCount = 0;
     }
 
     internal override void GetAabb(out Vector3 boxMin, out Vector3 boxMax)
@@ -105,16 +150,19 @@ public sealed class MeshCollider : Collider
         {
             if (hit && enter > distance) break;
             if ((uint)x >= (uint)grid.SizeX || (uint)y >= (uint)grid.SizeY || (uint)z >= (uint)grid.SizeZ) continue;
-            foreach (int t in grid.Cell(x, y, z))
+            foreach (int slot in grid.Cell(x, y, z))
             {
-                if (marks[t] == query) continue;
-                marks[t] = query;
-                int at = t * 3;
-                if (Geometry.RayTriangle(origin, direction, corners[at], corners[at + 1], corners[at + 2], twoSided: false, out float d) && d <= distance)
+                if (marks[slot] == query) continue;
+                marks[slot] = query;
+                for (int t = slot * 2, end = t + TrianglesOf(slot); t < end; t++)
                 {
-                    distance = d;
-                    normal = Vector3.Normalize(Geometry.FaceNormal(corners[at], corners[at + 1], corners[at + 2]));
-                    hit = true;
+                    Corners(t, out var a, out var b, out var c);
+                    if (Geometry.RayTriangle(origin, direction, a, b, c, twoSided: false, out float d) && d <= distance)
+                    {
+                        distance = d;
+                        normal = Vector3.Normalize(Geometry.FaceNormal(a, b, c));
+                        hit = true;
+                    }
                 }
             }
         }
@@ -125,9 +173,10 @@ public sealed class MeshCollider : Collider
     {
         float r2 = capsule.Radius * capsule.Radius;
         var visitor = new Visitor(this, capsule.Min, capsule.Max);
-        while (visitor.Next(out int at))
+        while (visitor.Next(out int triangle))
         {
-            if (!Geometry.ClosestSegmentTriangle(capsule.A, capsule.B, corners[at], corners[at + 1], corners[at + 2], out var s, out var t)
+            Corners(triangle, out var a, out var b, out var c);
+            if (!Geometry.ClosestSegmentTriangle(capsule.A, capsule.B, a, b, c, out var s, out var t)
                 || Vector3.DistanceSquared(s, t) <= r2) return true;
         }
         return false;
@@ -137,17 +186,22 @@ public sealed class MeshCollider : Collider
     {
         box.GetAabb(out var boxMin, out var boxMax);
         var visitor = new Visitor(this, boxMin, boxMax);
-        while (visitor.Next(out int at))
-            if (Geometry.TriangleOverlapsBox(box.ToLocal(corners[at]), box.ToLocal(corners[at + 1]), box.ToLocal(corners[at + 2]), box.Extents))
-                return true;
+        while (visitor.Next(out int triangle))
+        {
+            Corners(triangle, out var a, out var b, out var c);
+            if (Geometry.TriangleOverlapsBox(box.ToLocal(a), box.ToLocal(b), box.ToLocal(c), box.Extents)) return true;
+        }
         return false;
     }
 
     internal override void FindContacts(in CapsuleShape capsule, ContactBuffer contacts)
     {
         var visitor = new Visitor(this, capsule.Min, capsule.Max);
-        while (visitor.Next(out int at))
-            contacts.AddCapsuleTriangle(capsule, corners[at], corners[at + 1], corners[at + 2], this, at / 3);
+        while (visitor.Next(out int triangle))
+        {
+            Corners(triangle, out var a, out var b, out var c);
+            contacts.AddCapsuleTriangle(capsule, a, b, c, this, triangle);
+        }
     }
 
     /// <summary>Visits each triangle in the grid cells under a box once.</summary>
@@ -158,6 +212,7 @@ public sealed class MeshCollider : Collider
         readonly int[] marks;
         readonly (int X, int Y, int Z) lo, hi;
         int x, y, z, index;
+        int pending = -1;
         ReadOnlySpan<int> Current => mesh.grid.Cell(x, y, z);
 
         public Visitor(MeshCollider mesh, Vector3 boxMin, Vector3 boxMax)
@@ -178,24 +233,30 @@ public sealed class MeshCollider : Collider
             x = lo.X; y = lo.Y; z = lo.Z;
         }
 
-        /// <summary>The next triangle's first corner index.</summary>
-        public bool Next(out int corner)
+        /// <summary>The next triangle's number.</summary>
+        public bool Next(out int triangle)
         {
+            if (pending >= 0)
+            {
+                (triangle, pending) = (pending, -1);
+                return true;
+            }
             while (z <= hi.Z)
             {
                 var cell = Current;
                 while (index < cell.Length)
                 {
-                    int t = cell[index++];
-                    if (marks[t] == query) continue;
-                    marks[t] = query;
-                    corner = t * 3;
+                    int slot = cell[index++];
+                    if (marks[slot] == query) continue;
+                    marks[slot] = query;
+                    triangle = slot * 2;
+                    if (mesh.TrianglesOf(slot) == 2) pending = triangle + 1;
                     return true;
                 }
                 index = 0;
                 if (++x > hi.X) { x = lo.X; if (++y > hi.Y) { y = lo.Y; z++; } }
             }
-            corner = 0;
+            triangle = 0;
             return false;
         }
     }

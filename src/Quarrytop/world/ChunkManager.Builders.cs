@@ -18,7 +18,8 @@ public sealed partial class ChunkManager
     const int InitialMeshBuilders = 75;
 
     /// <summary>The first sets of the pool, which are lent first, keep their grown buffers; the rest give
-    /// them up when released, so the pool holds little once a view has filled.</summary>
+    /// them up when released, so the pool holds little once a view has filled. Walking at the default view
+    /// distance keeps no more sets than this busy, so it allocates no buffers.</summary>
     const int WarmMeshBuilders = 16;
 
     /// <summary>Guards binding and releasing of mesh builders and the destruction of chunk objects.</summary>
