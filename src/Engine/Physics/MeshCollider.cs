@@ -19,20 +19,17 @@ public sealed class MeshCollider : Collider
     int slotCount;
     int triangleCount;
 
-    // Which slots a query has already visited, by slot number. Queries run one at a time on their thread
-    // and each finishes before the next starts, so every collider of a thread shares one array.
+    // Which slots a query has already visited, by slot number. Queries run one at a time on the main
+    // thread and each finishes before the next starts, so every collider shares one array; it is made
+    // long enough when triangles are set (on that thread too), so a query takes it without a check,
+    // which would cost the query loop its registers.
     [ThreadStatic] static int[]? stamps;
     [ThreadStatic] static int stamp;
 
-    // The given vertices in world space while triangles are set.
+    // While triangles are set: the given vertices in world space, and the slots before they are copied
+    // into an array of their exact size.
     [ThreadStatic] static Vector3[]? placed;
-
-    /// <summary>Starts a query: the thread's stamps, long enough for this collider, and the query's stamp.</summary>
-    int BeginQuery(out int[] marks)
-    {
-        marks = stamps is { } held && held.Length >= slotCount ? held : stamps = new int[Math.Max(slotCount, (stamps?.Length ?? 0) * 2)];
-        return ++stamp;
-    }
+    [ThreadStatic] static Vector3[]? filled;
 
     Vector3 min, max;
     readonly TriangleGrid grid = new();
@@ -54,44 +51,39 @@ public sealed class MeshCollider : Collider
                 throw new ArgumentException($"triangle {i / 3} uses a vertex index outside 0..{vertices.Length - 1}", nameof(triangles));
         var matrix = Transform.LocalToWorldMatrix;
         var world = Place(vertices, matrix);
+        var slotCorners = Scratch(ref filled, triangles.Length / 3 * 4);
 
         int slots = 0, count = 0;
-        for (int pass = 0; pass < 2; pass++)
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (int i = 0; i < triangles.Length; i += 3)
         {
-            // The first pass only counts the slots, so the corners are allocated once and exactly.
-            if (pass == 1) ColliderArrays.Ensure(ref corners, slots * 4);
-            slots = count = 0;
-            for (int i = 0; i < triangles.Length; i += 3)
+            int b = triangles[i + 1], d = triangles[i + 2];
+            Vector3 pa = world[triangles[i]], pb = world[b], pd = world[d];
+            if (Geometry.FaceNormal(pa, pb, pd).LengthSquared() < 1e-14f) continue;
+            var pc = pb;
+            // The next triangle completes a quad when it is (1, 2, 3) of this one's (0, 1, 3).
+            if (i + 5 < triangles.Length && triangles[i + 3] == b && triangles[i + 5] == d)
             {
-                int a = triangles[i], b = triangles[i + 1], d = triangles[i + 2];
-                if (!HasArea(world, a, b, d)) continue;
-                int c = b;
-                // The next triangle completes a quad when it is (1, 2, 3) of this one's (0, 1, 3).
-                if (i + 5 < triangles.Length && triangles[i + 3] == b && triangles[i + 5] == d && HasArea(world, b, triangles[i + 4], d))
+                var next = world[triangles[i + 4]];
+                if (!(Geometry.FaceNormal(pb, next, pd).LengthSquared() < 1e-14f))
                 {
-                    c = triangles[i + 4];
+                    pc = next;
                     count++;
                     i += 3;
                 }
-                count++;
-                if (pass == 1)
-                {
-                    int at = slots * 4;
-                    (corners[at], corners[at + 1], corners[at + 2], corners[at + 3]) = (world[a], world[b], world[c], world[d]);
-                }
-                slots++;
             }
+            int at = slots++ * 4;
+            (slotCorners[at], slotCorners[at + 1], slotCorners[at + 2], slotCorners[at + 3]) = (pa, pb, pc, pd);
+            min = Vector3.Min(min, Vector3.Min(Vector3.Min(pa, pb), Vector3.Min(pc, pd)));
+            max = Vector3.Max(max, Vector3.Max(Vector3.Max(pa, pb), Vector3.Max(pc, pd)));
+            count++;
         }
-
-        min = new Vector3(float.MaxValue);
-        max = new Vector3(float.MinValue);
-        foreach (var corner in corners.AsSpan(0, slots * 4))
-        {
-            min = Vector3.Min(min, corner);
-            max = Vector3.Max(max, corner);
-        }
+        ColliderArrays.Ensure(ref corners, slots * 4);
+        slotCorners[..(slots * 4)].CopyTo(corners);
         (slotCount, triangleCount) = (slots, count);
         if (count == 0) min = max = matrix.Translation;
+        if (stamps is null || stamps.Length < slots) stamps = new int[Math.Max(slots, (stamps?.Length ?? 0) * 2)];
         grid.Build(corners, slots, count, min, max);
         if (Registered) Runtime.Current.Physics.Refresh(this);
     }
@@ -99,12 +91,16 @@ public sealed class MeshCollider : Collider
     static ReadOnlySpan<Vector3> Place(ReadOnlySpan<Vector3> vertices, Matrix4x4 matrix)
     {
         if (matrix.IsIdentity) return vertices;
-        if (placed is null || placed.Length < vertices.Length) placed = new Vector3[Math.Max(vertices.Length, (placed?.Length ?? 0) * 2)];
-        for (int i = 0; i < vertices.Length; i++) placed[i] = Vector3.Transform(vertices[i], matrix);
-        return placed.AsSpan(0, vertices.Length);
+        var world = Scratch(ref placed, vertices.Length);
+        for (int i = 0; i < vertices.Length; i++) world[i] = Vector3.Transform(vertices[i], matrix);
+        return world;
     }
 
-    static bool HasArea(ReadOnlySpan<Vector3> world, int a, int b, int c) => !(Geometry.FaceNormal(world[a], world[b], world[c]).LengthSquared() < 1e-14f);
+    static Span<Vector3> Scratch(ref Vector3[]? array, int length)
+    {
+        if (array is null || array.Length < length) array = new Vector3[Math.Max(length, (array?.Length ?? 0) * 2)];
+        return array.AsSpan(0, length);
+    }
 
     /// <summary>The corners of triangle <paramref name="t"/>, in the order they were given.</summary>
     void Corners(int t, out Vector3 a, out Vector3 b, out Vector3 c)
@@ -145,7 +141,8 @@ public sealed class MeshCollider : Collider
         var cellSize = grid.CellSize;
         var walk = new GridWalk((origin - grid.Origin) / cellSize, direction / cellSize, from, to);
         bool hit = false;
-        int query = BeginQuery(out var marks);
+        var marks = stamps!;
+        int query = ++stamp;
         while (walk.Next(out int x, out int y, out int z, out float enter))
         {
             if (hit && enter > distance) break;
@@ -218,7 +215,8 @@ public sealed class MeshCollider : Collider
         public Visitor(MeshCollider mesh, Vector3 boxMin, Vector3 boxMax)
         {
             this.mesh = mesh;
-            query = mesh.BeginQuery(out marks);
+            marks = stamps!;
+            query = ++stamp;
             index = 0;
             // An empty collider has no grid to range over (one never built has no cells at all).
             if (mesh.triangleCount == 0 || boxMax.X < mesh.min.X || boxMax.Y < mesh.min.Y || boxMax.Z < mesh.min.Z
