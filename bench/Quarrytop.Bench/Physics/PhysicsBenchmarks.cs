@@ -108,6 +108,7 @@ public class PhysicsBenchmarks
         int v = vertices.Count;
         vertices.AddRange([p0, p1, p2, p3]);
         bool front = Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) > 0;
-        triangles.AddRange(front ? [v, v + 1, v + 2, v, v + 2, v + 3] : [v, v + 2, v + 1, v, v + 3, v + 2]);
+        // Wound as the chunk mesher winds its quads: (0, 1, 3), (1, 2, 3) around the corners in order.
+        triangles.AddRange(front ? [v, v + 1, v + 3, v + 1, v + 2, v + 3] : [v, v + 3, v + 1, v + 3, v + 2, v + 1]);
     }
 }

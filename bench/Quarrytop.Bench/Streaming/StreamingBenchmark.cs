@@ -34,8 +34,9 @@ static class StreamingBenchmark
     static readonly string[] IdleThreads = [.. StreamingThreads, ".NET TP Worker"];
 
     /// <summary>
-    /// Runs the benchmark: "[RUNS] [--cold | --warm] [--view-distance N] [--walk-speed S]", cold and warm,
-    /// the game's default view distance and 10 blocks/s unless given. Cold runs are each the first scene
+    /// Runs the benchmark: "[RUNS] [--cold | --warm] [--view-distance N] [--walk-speed S] [--window]", cold
+    /// and warm, the game's default view distance and 10 blocks/s unless given, headless unless a window is
+    /// asked for (it draws every frame, as the game does, and needs a display). Cold runs are each the first scene
     /// of a fresh process, as a user meets it; warm runs follow one another in this process after a first
     /// round that warms it and is left out. Returns the exit code.
     /// </summary>
@@ -45,7 +46,7 @@ static class StreamingBenchmark
         if (!TryParse(args, out int runs, out bool cold, out bool warm, out var options))
         {
             Console.Error.WriteLine($"streaming: expected the number of runs (1..{MaxRuns}), --cold or --warm, --view-distance "
-                                    + $"{ChunkManager.SmallestSpawnRange}..{ChunkManager.LargestSpawnRange} and --walk-speed 1..{RunOptions.FastestWalk}, "
+                                    + $"{ChunkManager.SmallestSpawnRange}..{ChunkManager.LargestSpawnRange} --walk-speed 1..{RunOptions.FastestWalk} and --window, "
                                     + $"each at most once; got \"{string.Join(' ', args)}\"");
             return 2;
         }
@@ -117,7 +118,7 @@ static class StreamingBenchmark
     {
         long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         int fullCollectionsBefore = GC.CollectionCount(2);
-        using var scene = new StreamingScene(content, viewDistance: options.ViewDistance);
+        using var scene = new StreamingScene(content, viewDistance: options.ViewDistance, inWindow: options.Window);
         var figures = new Figures();
         var build = new Samples();
         var frames = new Samples();
@@ -164,6 +165,7 @@ static class StreamingBenchmark
         double held = GC.GetTotalMemory(forceFullCollection: true) - heapBefore;
         figures.Add("managed heap held by the scene", "MiB", done ? held / Mebibyte : double.NaN);
         figures.Add("managed heap per loaded chunk", "KiB", done ? held / scene.Manager.TotalChunksInWorld / Kibibyte : double.NaN);
+        MemoryBreakdown.Add(scene.Manager, figures, done);
     }
 
     /// <summary>The streaming threads' CPU and wake-ups over <see cref="IdleSeconds"/> of frames; NaN
@@ -189,7 +191,7 @@ static class StreamingBenchmark
     /// view takes to fill once it stops.</summary>
     public static Figures Walk(GameContent content, RunOptions options)
     {
-        using var scene = new StreamingScene(content, viewDistance: options.ViewDistance);
+        using var scene = new StreamingScene(content, viewDistance: options.ViewDistance, inWindow: options.Window);
         var figures = new Figures();
         while (!scene.PlayerEntered && scene.Seconds < TimeoutSeconds) scene.Step();
         if (!scene.PlayerEntered) throw new TimeoutException($"the player did not enter the world within {TimeoutSeconds} s");

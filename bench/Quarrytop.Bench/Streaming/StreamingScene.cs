@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Quarrytop.Content;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
+using Quarrytop.Engine.Host;
 using Quarrytop.Engine.Platform;
+using Quarrytop.Engine.Rendering;
 
 namespace Quarrytop.Bench.Streaming;
 
@@ -29,11 +31,15 @@ sealed class StreamingScene : IDisposable
     readonly MemoryLogSink log = new();
     readonly IDisposable logSubscription;
     readonly Runtime runtime;
+    readonly RaylibRenderer? renderer;
+    readonly RaylibWindow? window;
+    readonly bool wasHeadless = Application.IsHeadless;
     readonly Stopwatch clock;
 
     /// <param name="input">The devices the scene reads; a fresh scripted input when none is given.</param>
     /// <param name="viewDistance">The view distance in chunks; the game's default when not given.</param>
-    public StreamingScene(GameContent content, ScriptedInput? input = null, int? viewDistance = null)
+    /// <param name="inWindow">Draw every frame into a window, as the game does (needs a display).</param>
+    public StreamingScene(GameContent content, ScriptedInput? input = null, int? viewDistance = null, bool inWindow = false)
     {
         // Set before the scene exists, so nothing can ever reach the user's own data folder.
         Application.PersistentDataPath = Path.Combine(folder, "data");
@@ -41,7 +47,14 @@ sealed class StreamingScene : IDisposable
         if (viewDistance is { } chosen) Prefs.SetInt(ChunkManager.ChunkRangePreference, chosen);
         else Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
         logSubscription = Log.AddSink(log);
-        runtime = new Runtime(input: input);
+        if (inWindow)
+        {
+            renderer = new RaylibRenderer();
+            window = RaylibWindow.Open("Quarrytop streaming benchmark", 1280, 720, vsync: false)
+                     ?? throw new InvalidOperationException("the window did not open (is DISPLAY set?)");
+            Application.IsHeadless = false;
+        }
+        runtime = new Runtime(renderer, input);
         runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content));
         clock = Stopwatch.StartNew();
         runtime.LoadFirstScene(MainScene.Name);
@@ -128,6 +141,9 @@ sealed class StreamingScene : IDisposable
     public void Dispose()
     {
         runtime.Dispose();
+        renderer?.Dispose();
+        window?.Dispose();
+        Application.IsHeadless = wasHeadless;
         logSubscription.Dispose();
         Prefs.DeleteKey(Saving.CurrentSaveFile);
         Prefs.DeleteKey(ChunkManager.ChunkRangePreference);

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Quarrytop.Engine.Physics;
@@ -8,44 +7,72 @@ namespace Quarrytop.Engine.Physics;
 /// time, and their arrays are large (many are above the large-object size); fresh ones each time kept the
 /// collector busy enough to stall frames.
 /// </summary>
-/// <remarks>Any thread: the pools lock for themselves (colliders are set on the main thread, but their
-/// triangles are prepared on mesh workers). Arrays handed out are at least
-/// <see cref="SmallestPooled"/> long; shorter ones (the empty initial arrays) are never given back.</remarks>
+/// <remarks>
+/// Lengths are rounded up to a size class of eight steps per doubling, so an array wastes at most an
+/// eighth of itself (powers of two wasted a quarter on average, and colliders are most of a loaded
+/// chunk's memory). Arrays handed out are at least <see cref="SmallestPooled"/> long; shorter ones (the
+/// empty initial arrays) are never given back. Any thread; each pool takes its own lock (colliders are
+/// set on the main thread, but their triangles are prepared on mesh workers).
+/// </remarks>
 internal static class ColliderArrays
 {
     const int SmallestPooled = 16;
     const int LongestPooled = 1 << 22;
-    const int ArraysPerSize = 256;
+    const int ArraysPerSize = 32;
 
-    static readonly ArrayPool<Vector3> Corners = ArrayPool<Vector3>.Create(LongestPooled, ArraysPerSize);
-    static readonly ArrayPool<int> Ints = ArrayPool<int>.Create(LongestPooled, ArraysPerSize);
+    static readonly SizedPool<Vector3> Corners = new();
+    static readonly SizedPool<int> Ints = new();
 
     /// <summary>Makes <paramref name="array"/> at least <paramref name="length"/> long; the old array goes
     /// back to the pool and the contents are not kept.</summary>
-    public static void Ensure(ref Vector3[] array, int length)
-    {
-        if (array.Length >= length) return;
-        Release(ref array);
-        array = Corners.Rent(Math.Max(length, SmallestPooled));
-    }
+    public static void Ensure(ref Vector3[] array, int length) => Corners.Ensure(ref array, length);
 
     /// <inheritdoc cref="Ensure(ref Vector3[], int)"/>
-    public static void Ensure(ref int[] array, int length)
+    public static void Ensure(ref int[] array, int length) => Ints.Ensure(ref array, length);
+
+    public static void Release(ref Vector3[] array) => Corners.Release(ref array);
+
+    public static void Release(ref int[] array) => Ints.Release(ref array);
+
+    /// <summary>The length handed out for a request of <paramref name="length"/>: the next size class.</summary>
+    internal static int SizeClass(int length)
     {
-        if (array.Length >= length) return;
-        Release(ref array);
-        array = Ints.Rent(Math.Max(length, SmallestPooled));
+        if (length <= SmallestPooled) return SmallestPooled;
+        int step = 1 << Math.Max(0, 31 - int.LeadingZeroCount(length) - 3);
+        return (length + step - 1) / step * step;
     }
 
-    public static void Release(ref Vector3[] array)
+    sealed class SizedPool<T>
     {
-        if (array.Length >= SmallestPooled) Corners.Return(array);
-        array = [];
-    }
+        readonly Dictionary<int, Stack<T[]>> free = [];
 
-    public static void Release(ref int[] array)
-    {
-        if (array.Length >= SmallestPooled) Ints.Return(array);
-        array = [];
+        public void Ensure(ref T[] array, int length)
+        {
+            if (array.Length >= length) return;
+            Release(ref array);
+            int size = SizeClass(length);
+            lock (free)
+            {
+                if (free.TryGetValue(size, out var stack) && stack.TryPop(out var reused))
+                {
+                    array = reused;
+                    return;
+                }
+            }
+            array = new T[size];
+        }
+
+        public void Release(ref T[] array)
+        {
+            int length = array.Length;
+            var given = array;
+            array = [];
+            if (length < SmallestPooled || length > LongestPooled || length != SizeClass(length)) return;
+            lock (free)
+            {
+                if (!free.TryGetValue(length, out var stack)) free[length] = stack = new Stack<T[]>();
+                if (stack.Count < ArraysPerSize) stack.Push(given);
+            }
+        }
     }
 }

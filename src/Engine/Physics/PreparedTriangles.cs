@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Quarrytop.Engine.Physics;
 
 /// <summary>
-/// Triangles made ready for a <see cref="MeshCollider"/> away from the main thread: the corners three per
-/// triangle moved to the pose the collider is expected to have, triangles with no area dropped, their bounds and the grid that
-/// indexes them, which is most of what setting a collider's triangles costs. The collider adopts them with
+/// Triangles made ready for a <see cref="MeshCollider"/> away from the main thread: the corners in the
+/// collider's slots, moved to the pose the collider is expected to have, triangles with no area dropped,
+/// their bounds and the grid that indexes them, which is most of what setting a collider's triangles costs. The collider adopts them with
 /// <see cref="MeshCollider.SetTriangles(PreparedTriangles)"/> and hands its old arrays back in exchange, so
 /// preparing again reuses them.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class PreparedTriangles
 {
     internal Vector3[] corners = [];
     internal int count;
+    internal int slots;
     internal Vector3 min, max;
     internal TriangleGrid grid = new();
     internal Matrix4x4 matrix = Matrix4x4.Identity;
@@ -27,8 +28,7 @@ public sealed class PreparedTriangles
     public void Prepare(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, in Matrix4x4 pose)
     {
         matrix = pose;
-        count = MeshCollider.CopyCorners(vertices, triangles, pose, ref corners, out min, out max);
-        if (count == 0) min = max = pose.Translation;
-        grid.Build(corners, count, min, max);
+        count = MeshCollider.FillSlots(vertices, triangles, pose, ref corners, out slots, out min, out max);
+        grid.Build(corners, slots, count, min, max);
     }
 }

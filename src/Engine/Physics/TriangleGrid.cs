@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Quarrytop.Engine.Physics;
 
 /// <summary>
-/// A uniform grid over one mesh collider's triangles. Each cell lists the triangles whose boxes touch it,
+/// A uniform grid over one mesh collider's slots of four corners (a quad, or a triangle with a corner
+/// repeated). Each cell lists the slots whose boxes touch it,
 /// stored as one flat array with per-cell start offsets (built by counting, then filling), so a rebuild
 /// reuses its arrays and queries walk contiguous memory.
 /// </summary>
@@ -14,7 +15,10 @@ internal sealed class TriangleGrid
 
     int[] cellStart = [0];
     int[] items = [];
-    int[] cursor = [];
+
+    // Per-cell counts and fill positions while a grid is built; only needed during the build, so every
+    // grid built on a thread shares one.
+    [ThreadStatic] static int[]? cursor;
 
     public Vector3 Origin { get; private set; }
     public Vector3 CellSize { get; private set; } = Vector3.One;
@@ -22,30 +26,31 @@ internal sealed class TriangleGrid
     public int SizeY { get; private set; }
     public int SizeZ { get; private set; }
 
-    /// <summary>The triangles listed in a cell (a triangle may appear in several cells).</summary>
+    /// <summary>The slots listed in a cell (a slot may appear in several cells).</summary>
     public ReadOnlySpan<int> Cell(int x, int y, int z)
     {
         int cell = x + SizeX * (y + SizeY * z);
         return items.AsSpan(cellStart[cell], cellStart[cell + 1] - cellStart[cell]);
     }
 
-    /// <summary>Indexes <paramref name="count"/> triangles given as consecutive corner triples inside min..max.</summary>
-    public void Build(ReadOnlySpan<Vector3> corners, int count, Vector3 min, Vector3 max)
+    /// <summary>Indexes <paramref name="count"/> slots given as consecutive corner quadruples inside
+    /// min..max; cells are sized for <paramref name="triangles"/> triangles.</summary>
+    public void Build(ReadOnlySpan<Vector3> corners, int count, int triangles, Vector3 min, Vector3 max)
     {
         var size = Vector3.Max(max - min, new Vector3(1e-3f));
-        float cell = MathF.Cbrt(size.X * size.Y * size.Z * TrianglesPerCell / Math.Max(count, 1));
+        float cell = MathF.Cbrt(size.X * size.Y * size.Z * TrianglesPerCell / Math.Max(triangles, 1));
         SizeX = Cells(size.X, cell); SizeY = Cells(size.Y, cell); SizeZ = Cells(size.Z, cell);
         Origin = min;
         CellSize = size / new Vector3(SizeX, SizeY, SizeZ);
         int cells = SizeX * SizeY * SizeZ;
         ColliderArrays.Ensure(ref cellStart, cells + 1);
-        ColliderArrays.Ensure(ref cursor, cells);
+        if (cursor is null || cursor.Length < cells) cursor = new int[Math.Max(cells, (cursor?.Length ?? 0) * 2)];
         var counts = cursor.AsSpan(0, cells);
         counts.Clear();
 
         for (int t = 0; t < count; t++)
         {
-            CellRange(corners.Slice(t * 3, 3), out var lo, out var hi);
+            CellRange(corners.Slice(t * 4, 4), out var lo, out var hi);
             for (int z = lo.Z; z <= hi.Z; z++)
                 for (int y = lo.Y; y <= hi.Y; y++)
                     for (int x = lo.X; x <= hi.X; x++) counts[x + SizeX * (y + SizeY * z)]++;
@@ -61,19 +66,21 @@ internal sealed class TriangleGrid
         ColliderArrays.Ensure(ref items, total);
         for (int t = 0; t < count; t++)
         {
-            CellRange(corners.Slice(t * 3, 3), out var lo, out var hi);
+            CellRange(corners.Slice(t * 4, 4), out var lo, out var hi);
             for (int z = lo.Z; z <= hi.Z; z++)
                 for (int y = lo.Y; y <= hi.Y; y++)
                     for (int x = lo.X; x <= hi.X; x++) items[counts[x + SizeX * (y + SizeY * z)]++] = t;
         }
     }
 
+    /// <summary>Bytes of storage the grid holds.</summary>
+    public long HeldBytes => ((long)cellStart.Length + items.Length) * sizeof(int);
+
     /// <summary>Gives the arrays back for other colliders; the grid is empty afterwards.</summary>
     public void Release()
     {
         ColliderArrays.Release(ref cellStart);
         ColliderArrays.Release(ref items);
-        ColliderArrays.Release(ref cursor);
         cellStart = [0];
         SizeX = SizeY = SizeZ = 0;
     }
@@ -85,9 +92,9 @@ internal sealed class TriangleGrid
         hi = (Clamp(max.X, 0), Clamp(max.Y, 1), Clamp(max.Z, 2));
     }
 
-    void CellRange(ReadOnlySpan<Vector3> triangle, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi) =>
-        CellRange(Vector3.Min(triangle[0], Vector3.Min(triangle[1], triangle[2])),
-            Vector3.Max(triangle[0], Vector3.Max(triangle[1], triangle[2])), out lo, out hi);
+    void CellRange(ReadOnlySpan<Vector3> slot, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi) =>
+        CellRange(Vector3.Min(Vector3.Min(slot[0], slot[1]), Vector3.Min(slot[2], slot[3])),
+            Vector3.Max(Vector3.Max(slot[0], slot[1]), Vector3.Max(slot[2], slot[3])), out lo, out hi);
 
     int Clamp(float value, int axis)
     {

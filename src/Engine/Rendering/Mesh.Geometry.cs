@@ -9,6 +9,7 @@ public sealed partial class Mesh
     /// <summary>Sets <see cref="Bounds"/> to the box around the vertices (the origin point when there are none).</summary>
     public void RecalculateBounds()
     {
+        RequireData();
         var points = positions.Span;
         if (points.IsEmpty)
         {
@@ -31,6 +32,7 @@ public sealed partial class Mesh
     /// </summary>
     public void RecalculateNormals()
     {
+        RequireData();
         var points = positions.Span;
         var result = normals.Resize(points.Length);
         result.Clear();
@@ -57,6 +59,7 @@ public sealed partial class Mesh
     /// <exception cref="InvalidOperationException">The mesh has no normals or no <see cref="Uv0"/>.</exception>
     public void RecalculateTangents()
     {
+        RequireData();
         if (!normals.IsPresent || !uv0.IsPresent)
             throw new InvalidOperationException($"mesh {Name} needs normals and uv0 before its tangents can be computed");
         var points = positions.Span;

@@ -16,7 +16,8 @@ namespace Quarrytop.Engine.Rendering;
 /// any thread, by one thread at a time; a mesh that a visible renderer draws is changed on the main thread only
 /// (or handed over through a lock or queue first). The GPU copy is made, updated in place and freed on the main
 /// thread: lazily when the mesh is first drawn after a change, or by <see cref="UploadNow"/>. Destroying the
-/// mesh frees its GPU buffers at the start of the next frame drawn.
+/// mesh frees its GPU buffers at the start of the next frame drawn. A mesh that does not
+/// <see cref="KeepsCpuData"/> lets its vertex and index data go once they are on the GPU.
 /// </remarks>
 public sealed partial class Mesh : EngineObject, IGpuResource
 {
@@ -34,8 +35,20 @@ public sealed partial class Mesh : EngineObject, IGpuResource
     SubMeshRange[] subMeshes = new SubMeshRange[1];
     int subMeshCount = 1;
     MeshChannels changed = MeshChannels.All;
+    bool dataReleased;
 
     public Mesh(string name = "Mesh") => Name = name;
+
+    /// <summary>
+    /// True (the default) to keep the vertex and index data after they are uploaded. Without it, each upload
+    /// lets them go: the counts, <see cref="Bounds"/> and sub-mesh ranges stay and the mesh draws as before,
+    /// but its data reads as empty and it must be cleared before it is given new data. For meshes that are
+    /// only drawn and are rebuilt whole; without a window nothing is uploaded, so nothing is let go.
+    /// </summary>
+    public bool KeepsCpuData { get; set; } = true;
+
+    /// <summary>The data went to the GPU and was let go (see <see cref="KeepsCpuData"/>).</summary>
+    public bool DataReleased => dataReleased;
 
     public int VertexCount => positions.Count;
 
@@ -57,7 +70,7 @@ public sealed partial class Mesh : EngineObject, IGpuResource
     public ReadOnlySpan<Vector4> Tangents => tangents.Span;
 
     /// <summary>The whole index buffer, every sub-mesh's range in order.</summary>
-    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
+    public ReadOnlySpan<ushort> Indices => dataReleased ? default : indices.AsSpan(0, indexCount);
 
     /// <summary>The box around the vertices; recomputed when vertices are set.</summary>
     public Bounds Bounds { get; set; }
@@ -91,7 +104,7 @@ public sealed partial class Mesh : EngineObject, IGpuResource
     public ReadOnlySpan<ushort> GetIndices(int subMesh)
     {
         var range = GetSubMesh(subMesh);
-        return indices.AsSpan(range.IndexStart, range.IndexCount);
+        return dataReleased ? default : indices.AsSpan(range.IndexStart, range.IndexCount);
     }
 
     /// <summary>A new array with the indices of one sub-mesh.</summary>
@@ -110,6 +123,7 @@ public sealed partial class Mesh : EngineObject, IGpuResource
     /// <exception cref="ArgumentException">More than <see cref="MaxVertices"/> vertices.</exception>
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
+        RequireData();
         if (vertices.Length > MaxVertices)
             throw new ArgumentException(
                 $"mesh {Name} cannot hold {vertices.Length} vertices: a mesh holds at most {MaxVertices} (16-bit indices)",
@@ -143,6 +157,7 @@ public sealed partial class Mesh : EngineObject, IGpuResource
     /// already set. Front faces wind clockwise as the camera sees them.</summary>
     public void SetTriangles(ReadOnlySpan<int> triangles, int subMesh)
     {
+        RequireData();
         CheckSubMesh(subMesh);
         if (triangles.Length % 3 != 0)
             throw new ArgumentException($"mesh {Name}: {triangles.Length} indices do not make whole triangles", nameof(triangles));
@@ -181,6 +196,7 @@ public sealed partial class Mesh : EngineObject, IGpuResource
         subMeshCount = 1;
         Bounds = default;
         changed = MeshChannels.All;
+        dataReleased = false;
     }
 
     /// <summary>Sends the mesh to the GPU now instead of when it is next drawn. Main thread only; without a
@@ -202,9 +218,14 @@ public sealed partial class Mesh : EngineObject, IGpuResource
         {
             Gpu.Upload(this);
             changed = MeshChannels.None;
+            if (!KeepsCpuData) ReleaseCpuData();
         }
         return Gpu;
     }
+
+    /// <summary>Bytes of CPU-side storage the mesh holds (vertex channels and indices), for memory reports.</summary>
+    internal long HeldBytes => positions.HeldBytes + normals.HeldBytes + uv0.HeldBytes + uv1.HeldBytes + colors.HeldBytes
+                               + tangents.HeldBytes + (long)indices.Length * sizeof(ushort);
 
     /// <summary>The GPU copy once made; main thread only.</summary>
     internal GpuMesh? Gpu { get; private set; }
@@ -231,6 +252,27 @@ public sealed partial class Mesh : EngineObject, IGpuResource
         Gpu?.Release();
         Gpu = null;
         changed = MeshChannels.All;
+        // With its data gone as well, nothing is left to upload again.
+        if (dataReleased) Clear();
+    }
+
+    /// <summary>Lets the vertex and index data go, keeping counts, bounds and ranges; done after an upload.</summary>
+    internal void ReleaseCpuData()
+    {
+        positions.ReleaseStorage();
+        normals.ReleaseStorage();
+        uv0.ReleaseStorage();
+        uv1.ReleaseStorage();
+        colors.ReleaseStorage();
+        tangents.ReleaseStorage();
+        indices = [];
+        dataReleased = true;
+    }
+
+    void RequireData()
+    {
+        if (dataReleased)
+            throw new InvalidOperationException($"mesh {Name} let its data go after uploading it; clear it before giving it new data");
     }
 
     void ClearTriangles()
@@ -249,6 +291,7 @@ public sealed partial class Mesh : EngineObject, IGpuResource
 
     void SetChannel<T>(ref VertexChannel<T> channel, ReadOnlySpan<T> values, MeshChannels part, string parameter) where T : unmanaged
     {
+        RequireData();
         if (values.Length != 0 && values.Length != positions.Count)
             throw new ArgumentException(
                 $"mesh {Name}: {values.Length} values for {positions.Count} vertices (give one per vertex, or none to remove them)", parameter);

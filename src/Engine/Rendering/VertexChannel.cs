@@ -27,4 +27,10 @@ internal struct VertexChannel<T> where T : unmanaged
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Lets the storage go and keeps the count: the values live on elsewhere (on the GPU).</summary>
+    public void ReleaseStorage() => data = null;
+
+    /// <summary>Bytes of storage held, used or not.</summary>
+    public readonly long HeldBytes => data is null ? 0 : (long)data.Length * System.Runtime.CompilerServices.Unsafe.SizeOf<T>();
 }

@@ -13,7 +13,7 @@ public sealed partial class ChunkMeshBuilder
     /// </summary>
     /// <remarks>
     /// The mesh and the colliders copy what they are given, so the buffers may be refilled as soon as this
-    /// returns. Normals come from the calculation; the chunk shaders read no tangents, so none are made.
+    /// returns. In a window the mesh goes to the GPU here and keeps no copy of its own. Normals come from the calculation; the chunk shaders read no tangents, so none are made.
     /// </remarks>
     public bool ApplySection()
     {
@@ -28,6 +28,8 @@ public sealed partial class ChunkMeshBuilder
             for (int i = 0; i < subMeshTriangles.Length; i++) mesh.SetTriangles(subMeshTriangles[i].Span, i);
             mesh.SetUv0(uvs.Span);
             mesh.SetNormals(normals.Span);
+            // Uploaded now rather than when first in view, so the mesh lets its data go at once.
+            mesh.UploadNow();
             chunk.meshColliders[sectionIndex].SetTriangles(colliderPrepared);
             chunk.triggerMeshColliders[sectionIndex].SetTriangles(triggerPrepared);
             return true;

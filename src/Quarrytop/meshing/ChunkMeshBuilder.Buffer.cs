@@ -11,6 +11,9 @@ public sealed partial class ChunkMeshBuilder
     /// </summary>
     public sealed class Buffer<T>
     {
+        // Growth from an empty buffer starts here rather than doubling up from one item.
+        const int SmallestGrowth = 64;
+
         T[] items;
         int count;
 
@@ -20,11 +23,21 @@ public sealed partial class ChunkMeshBuilder
 
         public int Capacity => items.Length;
 
+        /// <summary>Bytes of storage held, used or not.</summary>
+        public long HeldBytes => (long)items.Length * Unsafe.SizeOf<T>();
+
         public ReadOnlySpan<T> Span => new(items, 0, count);
 
         public T this[int index] => Span[index];
 
         public void Clear() => count = 0;
+
+        /// <summary>Empties the buffer and lets its storage go; the next fill grows it again.</summary>
+        public void ReleaseStorage()
+        {
+            items = [];
+            count = 0;
+        }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Add(T item)
@@ -44,6 +57,6 @@ public sealed partial class ChunkMeshBuilder
         }
 
         [MethodImpl(MethodImplOptions.NoInlining)]
-        void Grow(int needed) => Array.Resize(ref items, Math.Max(needed, items.Length * 2));
+        void Grow(int needed) => Array.Resize(ref items, Math.Max(needed, Math.Max(items.Length * 2, SmallestGrowth)));
     }
 }

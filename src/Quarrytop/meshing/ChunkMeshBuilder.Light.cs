@@ -20,6 +20,14 @@ public sealed partial class ChunkMeshBuilder
     // Per face, in Direction order, the grid step from a block's lowest corner to each of its four corners.
     readonly int[] cornerSteps = new int[(int)Direction.Last * 4];
 
+    void ReleaseLightStorage()
+    {
+        lightPoints.ReleaseStorage();
+        vertexLightPoints.ReleaseStorage();
+        cornerPoints = [];
+        cornerStamps = [];
+    }
+
     void BeginLight()
     {
         lightPoints.Clear();

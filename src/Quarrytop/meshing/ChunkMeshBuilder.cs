@@ -11,8 +11,9 @@ namespace Quarrytop;
 /// to the section's mesh (<see cref="ApplySection"/>, main thread).
 /// </summary>
 /// <remarks>
-/// Every buffer is allocated once and cleared, not reallocated, before each calculation, so after the
-/// largest section has been seen a calculation allocates nothing. The buffers are read directly by
+/// Every buffer grows as a calculation needs it and is cleared, not reallocated, before the next, so after
+/// the largest section has been seen a calculation allocates nothing (unless the set gave its storage up
+/// on release, see <see cref="ChunkMeshBuilderSet.keepsStorage"/>). The buffers are read directly by
 /// <see cref="ApplySection"/>; the engine's mesh copies what it is given, so no array is ever shared with
 /// a mesh. Only the owning set's calling thread touches a section, and the set refuses to calculate while
 /// it applies and the reverse, so the buffers need no lock.
@@ -25,9 +26,6 @@ public sealed partial class ChunkMeshBuilder
     /// <summary>The most vertices a section holds: mesh indices are 16 bits. Faces that would pass it are left out.</summary>
     public const int MaxSectionVertices = Mesh.MaxVertices;
 
-    // Room for the largest typical section from the start; a tiny section never needs that much.
-    const int InitialCapacity = 10000;
-    const int MostVerticesPerBlock = 24;
 
     /// <summary>Sub-meshes per section, one per chunk material; set when the chunk manager creates its
     /// builders. A builder keeps the count it was made with.</summary>
@@ -76,7 +74,9 @@ public sealed partial class ChunkMeshBuilder
         int h = sizes.chunkHeight / sizes.meshCount;
         belowY = sectionIndex * h - 1;
         topY = sectionIndex * h + h - 1;
-        int capacity = Math.Min(InitialCapacity, MostVerticesPerBlock * h * sizes.chunkWidth * sizes.chunkWidth);
+        // Buffers start empty and grow to the largest section their set has met: most sections are a
+        // ground surface of a few hundred faces, and the pool holds many sets at once while a view fills.
+        const int capacity = 0;
         vertices = new(capacity);
         normals = new(capacity);
         uvs = new(capacity);
@@ -90,6 +90,19 @@ public sealed partial class ChunkMeshBuilder
         triggerTriangles = new(capacity);
         subMeshTriangles = new Buffer<int>[Math.Max(subMeshCount, 1)];
         for (int i = 0; i < subMeshTriangles.Length; i++) subMeshTriangles[i] = new Buffer<int>(capacity);
+    }
+
+    /// <summary>Bytes of scratch storage the section holds, for memory reports.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            long bytes = vertices.HeldBytes + normals.HeldBytes + uvs.HeldBytes + (long)lightUVs.Capacity * 8 + lightArray.HeldBytes
+                         + lightPoints.HeldBytes + vertexLightPoints.HeldBytes + colliderVertices.HeldBytes + colliderTriangles.HeldBytes
+                         + triggerVertices.HeldBytes + triggerTriangles.HeldBytes + ((long)cornerPoints.Length + cornerStamps.Length) * sizeof(int);
+            foreach (var triangles in subMeshTriangles) bytes += triangles.HeldBytes;
+            return bytes;
+        }
     }
 
     /// <summary>The section's arrays describe its blocks: the last calculation ran to the end.</summary>
@@ -140,6 +153,24 @@ public sealed partial class ChunkMeshBuilder
             MeshBuildFailure.Report(chunk, e);
             return false;
         }
+    }
+
+    /// <summary>Lets every buffer's storage go; the section holds no calculation afterwards. Only while
+    /// the owning set is neither calculating nor applying.</summary>
+    public void ReleaseStorage()
+    {
+        calculated = false;
+        vertices.ReleaseStorage();
+        normals.ReleaseStorage();
+        uvs.ReleaseStorage();
+        lightUVs.ReleaseStorage();
+        lightArray.ReleaseStorage();
+        foreach (var triangles in subMeshTriangles) triangles.ReleaseStorage();
+        colliderVertices.ReleaseStorage();
+        colliderTriangles.ReleaseStorage();
+        triggerVertices.ReleaseStorage();
+        triggerTriangles.ReleaseStorage();
+        ReleaseLightStorage();
     }
 
     void Begin()

@@ -24,6 +24,10 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
     public Chunk? chunk { get; private set; }
     int phase;
     public bool onlyDirtySections { get; init; }
+
+    /// <summary>Keeps its grown buffers between chunks. A set without it lets them go whenever it is
+    /// released: the pool's sets beyond its usual working set are only needed while a view fills.</summary>
+    public bool keepsStorage { get; init; } = true;
     volatile bool used;
     public bool inUse => used;
     public readonly bool[] sectionDirty;
@@ -146,6 +150,11 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
         if (chunk is { } bound && bound.meshBuilder == this) bound.meshBuilder = null;
         BindSections(null);
         used = false;
+        // Held as if applying, so no calculation can start meanwhile; a set still calculating keeps its
+        // buffers until its next release.
+        if (keepsStorage || Interlocked.CompareExchange(ref phase, Applying, Idle) != Idle) return;
+        foreach (var section in sections) section.ReleaseStorage();
+        Volatile.Write(ref phase, Idle);
     }
 
     void BindSections(Chunk? target)

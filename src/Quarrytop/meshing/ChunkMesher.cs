@@ -8,7 +8,8 @@ public sealed class ChunkMesher : IChunkMesher
     // Class-wide, as the held and dropped blocks' renderer reads it too.
     public void Initialise(int subMeshCount) => ChunkMeshBuilder.subMeshCount = subMeshCount;
 
-    public IChunkMeshBuilder CreateMeshBuilder(bool onlyDirtySections) => new ChunkMeshBuilderSet { onlyDirtySections = onlyDirtySections };
+    public IChunkMeshBuilder CreateMeshBuilder(bool onlyDirtySections, bool keepsStorage) =>
+        new ChunkMeshBuilderSet { onlyDirtySections = onlyDirtySections, keepsStorage = keepsStorage };
 
     public void PopulateInitialLightLevels(Chunk chunk) => LightingManager.PopulateInitialLightLevels(chunk);
 

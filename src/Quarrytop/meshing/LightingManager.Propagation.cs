@@ -57,7 +57,7 @@ public sealed partial class LightingManager
             {
                 int ground = chunk.GetGroundPosition(x, z) - chunk.indexY;
                 for (int y = 0, index = x + z * width; y < height; y++, index += squared)
-                    light[index] = y > ground && table[(int)blocks[index]].transparency != Transparency.Solid ? MaxLight : 0;
+                    light[index] = y > ground && table[(int)blocks[index]].transparency != Transparency.Solid ? (byte)MaxLight : (byte)0;
             }
         }
     }
@@ -127,7 +127,7 @@ public sealed partial class LightingManager
     ref struct LightPass
     {
         readonly Chunk chunk;
-        readonly int[] light;
+        readonly byte[] light;
         readonly BlockType[] blocks;
         readonly Block[] table;
         readonly int width, height, squared;
@@ -211,7 +211,7 @@ public sealed partial class LightingManager
             if (current == offered) return;
             int received = LightAfterBlock(table, blocks[index], offered, downward);
             if (current >= received) return;
-            light[index] = received;
+            light[index] = (byte)received;
             if (received > AirLightLoss) queue.Enqueue(packed);
         }
 
@@ -229,7 +229,7 @@ public sealed partial class LightingManager
             int other = neighbour.lightValues[neighbourIndex];
             if (other == own || Math.Abs(other - own) <= AirLightLoss) return;
             int offered = LightAfterBlock(table, blocks[index], Math.Max(other, own), downward);
-            if (light[index] < offered) light[index] = offered;
+            if (light[index] < offered) light[index] = (byte)offered;
         }
     }
 }

@@ -90,6 +90,6 @@ public sealed partial class LightingManager
     {
         if (type == BlockType.Air && intensity > 0f && y + chunk.indexY < chunk.GetGroundPosition(x, z)) intensity = 0f;
         intensity = float.IsNaN(intensity) ? 0f : Math.Clamp(intensity, 0f, 1f);
-        chunk.lightValues[index] = (int)(intensity * MaxLight);
+        chunk.lightValues[index] = (byte)(intensity * MaxLight);
     }
 }

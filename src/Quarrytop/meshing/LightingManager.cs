@@ -66,6 +66,7 @@ public sealed partial class LightingManager : SingletonComponent<LightingManager
     public void Initialise()
     {
         string? fault = maxLight < 1 ? "maxLight must be at least 1"
+            : maxLight > byte.MaxValue ? "maxLight must be at most " + byte.MaxValue + ", the most a block's light holds"
             : minLight < 0 || minLight > maxLight ? "minLight must lie in 0..maxLight"
             : transparentLightLoss < 0 || airLightLoss < 0 ? "light losses must not be negative"
             : null;

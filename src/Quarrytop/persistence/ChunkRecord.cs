@@ -30,10 +30,10 @@ public static class ChunkRecord
         record.Add(chunkIndex.z);
         record.Add(0);
         record.Add(0);
-        AppendRuns(MemoryMarshal.Cast<BlockType, int>(blocks), record);
+        AppendRuns(MemoryMarshal.AsBytes(blocks), signed: false, record);
         int blockRuns = record.Count - HeaderLength;
         record.Set(BlockDataLengthIndex, blockRuns);
-        AppendRuns(MemoryMarshal.Cast<Direction, int>(directions), record);
+        AppendRuns(MemoryMarshal.AsBytes(directions), signed: true, record);
         record.Set(DirectionDataLengthIndex, record.Count - HeaderLength - blockRuns);
         record.Add(herds.Count);
         for (int i = 0; i < herds.Count; i++)
@@ -84,14 +84,15 @@ public static class ChunkRecord
         return true;
     }
 
-    static void AppendRuns(ReadOnlySpan<int> values, LockedList<int> record)
+    /// <summary>Runs of one-byte values (kinds unsigned, facings signed), each stored as its 16-bit pattern.</summary>
+    static void AppendRuns(ReadOnlySpan<byte> values, bool signed, LockedList<int> record)
     {
         if (values.IsEmpty) return;
-        int value = (ushort)values[0];
+        int value = Stored(values[0], signed);
         int count = 0;
-        foreach (int entry in values)
+        foreach (byte entry in values)
         {
-            int stored = (ushort)entry;
+            int stored = Stored(entry, signed);
             if (stored == value && count < MaxRunLength)
             {
                 count++;
@@ -105,6 +106,8 @@ public static class ChunkRecord
         record.Add(count);
         record.Add(value);
     }
+
+    static int Stored(byte value, bool signed) => signed ? (ushort)(sbyte)value : value;
 
     // Null when the record fits the arrays whole; otherwise what is wrong, found at position.
     static string? Check(LockedList<int> record, int blockCount, int directionCount, out int position)

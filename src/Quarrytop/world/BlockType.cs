@@ -2,7 +2,7 @@ namespace Quarrytop;
 
 /// <summary>Block kinds. The numbers are stored in chunk arrays and save files and never change.
 /// Values above <see cref="Air"/> count as occupied; <see cref="Last"/> and above are invalid.</summary>
-public enum BlockType
+public enum BlockType : byte
 {
     Uncalculated, Air, CheckNeighbour, PlayerPlacedWater, Dirt, Grass, Stone, Ice, Sand, Water,
     StoneTiles, CraftingBench, OakSapling, OakLeaves, OakWood, TilledDirt, WheatSeeds, YewWood, Wheat, Furnace,

@@ -44,6 +44,7 @@ public sealed partial class Chunk
             renderer.SharedMaterials = manager.chunkMaterials;
             if (spawningFade is not null) PrepareFadingRenderer(renderer);
         }
-        return filter.Mesh ??= new Mesh(sectionObjects[section].Name);
+        // Section meshes are only drawn and are always rebuilt whole, so the GPU copy is all they keep.
+        return filter.Mesh ??= new Mesh(sectionObjects[section].Name) { KeepsCpuData = false };
     }
 }

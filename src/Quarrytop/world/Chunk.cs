@@ -20,9 +20,11 @@ public sealed partial class Chunk : Component
     public int spawnPriority;
     public BlockType[] blocks = [];
     public Direction[] blockDirections = [];
-    public Vector4[] offsetsAndScale = [];
-    public int[] lightValues = [];
-    public int[] blockState = [];
+    /// <summary>Light of each block, 0..<see cref="LightingManager.MaxLight"/>.</summary>
+    public byte[] lightValues = [];
+    /// <summary>A block's own state (a door's open or closed), 0..255.</summary>
+    public byte[] blockState = [];
+    readonly DecorationEntries decorations = new();
     public readonly ChunkPipeline pipeline = new();
     public bool lightingCalculated => pipeline.HasBeenLit;
     public volatile bool reLightChunk;
@@ -106,9 +108,8 @@ public sealed partial class Chunk : Component
         int length = height * squaredWidth;
         blocks = GC.AllocateArray<BlockType>(length, pinned: true);
         blockDirections = GC.AllocateArray<Direction>(length, pinned: true);
-        offsetsAndScale = GC.AllocateArray<Vector4>(length, pinned: true);
-        blockState = GC.AllocateArray<int>(length, pinned: true);
-        lightValues = GC.AllocateArray<int>(length, pinned: true);
+        blockState = GC.AllocateArray<byte>(length, pinned: true);
+        lightValues = GC.AllocateArray<byte>(length, pinned: true);
 
         Transform.Position = new Vector3(indexX, indexY, indexZ);
         if (!manager.RegisterChunk(this))
@@ -146,6 +147,10 @@ public sealed partial class Chunk : Component
         return (section, collider);
     }
 
+    /// <summary>Bytes the per-block arrays hold, for memory reports.</summary>
+    public long HeldBytes => (long)blocks.Length * sizeof(BlockType) + (long)blockDirections.Length * sizeof(Direction)
+                             + blockState.Length + lightValues.Length + decorations.HeldBytes;
+
     public BlockType GetBlockTypeSimple(int x, int y, int z) => blocks[x + y * squaredWidth + z * width];
     public BlockType GetBlockTypeSimple(IntVector3 index) => GetBlockTypeSimple(index.x, index.y, index.z);
     public BlockType GetBlockTypeSimple(int index) => blocks[index];
@@ -157,16 +162,21 @@ public sealed partial class Chunk : Component
     public void SetBlockDirectionSimple(IntVector3 index, Direction direction) => SetBlockDirectionSimple(index.x, index.y, index.z, direction);
 
     public int GetBlockState(int x, int y, int z) => blockState[x + y * squaredWidth + z * width];
-    public void SetBlockState(int x, int y, int z, int value) => blockState[x + y * squaredWidth + z * width] = value;
+    public void SetBlockState(int x, int y, int z, int value)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, (uint)byte.MaxValue, nameof(value));
+        blockState[x + y * squaredWidth + z * width] = (byte)value;
+    }
 
     public int GetLightValue(int x, int y, int z) => lightValues[x + y * squaredWidth + z * width];
 
     public IBiome GetBiome(int x, int z) => biomeData[x + z * width];
 
-    public Vector4 GetDecorationOffsetAndScale(int x, int y, int z) => offsetsAndScale[x + y * squaredWidth + z * width];
+    /// <summary>The block's decoration offset (x, y, z) and scale (w); zero where none was set.</summary>
+    public Vector4 GetDecorationOffsetAndScale(int x, int y, int z) => decorations.Get(x + y * squaredWidth + z * width);
 
     public void SetDecorationOffsetAndScale(int x, int y, int z, Vector3 offset, float scale) =>
-        offsetsAndScale[x + y * squaredWidth + z * width] = new Vector4(offset, scale);
+        decorations.Set(x + y * squaredWidth + z * width, new Vector4(offset, scale));
 
     /// <summary>Sends the chunk back to be lit, calculated and built again.</summary>
     public void SetRebuildFlags() => pipeline.NeedsLight();

@@ -17,6 +17,11 @@ public sealed partial class ChunkManager
     public const int MaxMeshBuilders = 150;
     const int InitialMeshBuilders = 75;
 
+    /// <summary>The first sets of the pool, which are lent first, keep their grown buffers; the rest give
+    /// them up when released, so the pool holds little once a view has filled. Walking at the default view
+    /// distance keeps no more sets than this busy, so it allocates no buffers.</summary>
+    const int WarmMeshBuilders = 16;
+
     /// <summary>Guards binding and releasing of mesh builders and the destruction of chunk objects.</summary>
     public static readonly Lock ChunkBuilderThreadLock = new();
 
@@ -38,10 +43,12 @@ public sealed partial class ChunkManager
         Mesher.Initialise(chunkMaterials.Length);
         lock (ChunkBuilderThreadLock)
         {
-            for (int i = meshBuilders.Count; i < InitialMeshBuilders; i++) meshBuilders.Add(Mesher.CreateMeshBuilder(onlyDirtySections: false));
-            playerDedicatedBuilder ??= Mesher.CreateMeshBuilder(onlyDirtySections: true);
+            for (int i = meshBuilders.Count; i < InitialMeshBuilders; i++) meshBuilders.Add(CreatePooledSet());
+            playerDedicatedBuilder ??= Mesher.CreateMeshBuilder(onlyDirtySections: true, keepsStorage: true);
         }
     }
+
+    IChunkMeshBuilder CreatePooledSet() => Mesher.CreateMeshBuilder(onlyDirtySections: false, keepsStorage: meshBuilders.Count < WarmMeshBuilders);
 
     /// <summary>
     /// Lends a set to <paramref name="chunk"/>; the result is seen in its <see cref="Chunk.meshBuilder"/>.
@@ -71,7 +78,7 @@ public sealed partial class ChunkManager
 
             if (meshBuilders.Count < MaxMeshBuilders)
             {
-                var created = Mesher.CreateMeshBuilder(onlyDirtySections: false);
+                var created = CreatePooledSet();
                 meshBuilders.Add(created);
                 created.AssignToChunk(chunk, force: false);
                 return;

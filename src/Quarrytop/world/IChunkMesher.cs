@@ -14,7 +14,7 @@ public interface IChunkMesher
     void Initialise(int subMeshCount);
 
     /// <summary>A new set of section builders for the pool; the player's own set rebuilds only dirty sections.</summary>
-    IChunkMeshBuilder CreateMeshBuilder(bool onlyDirtySections);
+    IChunkMeshBuilder CreateMeshBuilder(bool onlyDirtySections, bool keepsStorage);
 
     /// <summary>The light a chunk starts from, before any pass: open sky above, dark below.</summary>
     void PopulateInitialLightLevels(Chunk chunk);

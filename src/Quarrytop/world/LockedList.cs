@@ -124,6 +124,13 @@ public sealed class LockedList<T>
         return copy;
     }
 
+    /// <summary>Empties the list and lets its storage go; the next add grows it again.</summary>
+    public void ReleaseStorage()
+    {
+        items = [];
+        Volatile.Write(ref count, 0);
+    }
+
     void Grow()
     {
         var grown = new T[Math.Max(items.Length * 2, DefaultCapacity)];

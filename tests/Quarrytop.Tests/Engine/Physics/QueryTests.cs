@@ -160,6 +160,43 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void QuadPairsAnswerEveryQueryAsTheirTrianglesGivenApartDo()
+    {
+        // The same faces twice: as the voxel mesher pairs them, (0, 1, 3) (1, 2, 3), and as a fan
+        // (0, 1, 2) (0, 2, 3) that is kept triangle by triangle; a triangle with no area sits between quads.
+        var (vertices, fan) = VoxelTerrain.Build(VoxelTerrain.Floor(4, 3, (1, 1, 1), (2, 1, 1), (2, 2, 1)));
+        var pairs = new List<int>();
+        for (int q = 0; q < fan.Count; q += 6)
+        {
+            int v = fan[q];
+            var corners = new[] { fan[q], fan[q + 1], fan[q + 2], fan[q + 5] };
+            pairs.AddRange([corners[0], corners[1], corners[3], corners[1], corners[2], corners[3]]);
+            if (q == 12) pairs.AddRange([v, v, v + 1]);
+        }
+        var quads = VoxelTerrain.Collider(vertices, pairs, layer: 1, name: "Quads");
+        var triangles = VoxelTerrain.Collider(vertices, fan, layer: 2, name: "Triangles");
+        Assert.Equal(triangles.TriangleCount, quads.TriangleCount);
+
+        var results = new Collider[2];
+        for (float x = -0.3f; x < 4; x += 0.37f)
+            for (float z = -0.3f; z < 4; z += 0.41f)
+            {
+                foreach (var direction in new[] { -Vector3.UnitY, Vector3.Normalize(new Vector3(1, -1, 0.3f)), Vector3.Normalize(new Vector3(-1, -0.2f, -1)) })
+                {
+                    var origin = new Vector3(x, 6, z) - direction * 2;
+                    bool hitQuads = Physics.Raycast(origin, direction, out var a, 20, 1 << 1);
+                    bool hitTriangles = Physics.Raycast(origin, direction, out var b, 20, 1 << 2);
+                    Assert.Equal(hitTriangles, hitQuads);
+                    Assert.Equal(b.Distance, a.Distance, 4);
+                    Assert.Equal(b.Normal, a.Normal);
+                }
+                var low = new Vector3(x, 1.3f, z);
+                Assert.Equal(Physics.OverlapCapsule(low, low + Vector3.UnitY, 0.4f, results, 1 << 2), Physics.OverlapCapsule(low, low + Vector3.UnitY, 0.4f, results, 1 << 1));
+                Assert.Equal(Physics.OverlapBox(low, new Vector3(0.3f), Quaternion.Identity, results, 1 << 2), Physics.OverlapBox(low, new Vector3(0.3f), Quaternion.Identity, results, 1 << 1));
+            }
+    }
+
+    [Fact]
     public void QueriesAllocateNothing()
     {
         VoxelTerrain.Collider(VoxelTerrain.Floor(16, 2));

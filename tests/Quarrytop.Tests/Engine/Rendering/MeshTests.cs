@@ -40,6 +40,32 @@ public class MeshTests
     }
 
     [Fact]
+    public void AMeshThatLetItsDataGoKeepsWhatDrawingNeedsAndTakesNewDataOnlyAfterClearing()
+    {
+        var mesh = Quad();
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles([0, 1, 2], 1);
+        var bounds = mesh.Bounds;
+
+        mesh.ReleaseCpuData();
+
+        Assert.True(mesh.DataReleased);
+        Assert.Equal((4, bounds, 6, 3), (mesh.VertexCount, mesh.Bounds, mesh.GetSubMesh(1).IndexStart, mesh.GetSubMesh(1).IndexCount));
+        Assert.True(mesh.Vertices.IsEmpty && mesh.Indices.IsEmpty && mesh.GetIndices(1).IsEmpty);
+        Assert.Equal(0, mesh.HeldBytes);
+        Assert.Throws<InvalidOperationException>(() => mesh.SetVertices(QuadVertices));
+        Assert.Throws<InvalidOperationException>(() => mesh.SetUv1(new Vector2[4]));
+        Assert.Throws<InvalidOperationException>(() => mesh.SetTriangles(QuadTriangles, 0));
+        Assert.Throws<InvalidOperationException>(mesh.RecalculateBounds);
+
+        mesh.Clear();
+        mesh.SetVertices(QuadVertices);
+        mesh.SetTriangles(QuadTriangles, 0);
+        Assert.False(mesh.DataReleased);
+        Assert.Equal(QuadTriangles, mesh.GetTriangles(0));
+    }
+
+    [Fact]
     public void VertexLimitIsSixteenBits()
     {
         var mesh = new Mesh("Section");

@@ -62,7 +62,7 @@ public sealed class LightFixture : IDisposable
 
     public static int LightAt(Chunk chunk, int x, int y, int z) => chunk.lightValues[Chunk.ConvertBlockIndex(x, y, z)];
 
-    public static void SetLight(Chunk chunk, int x, int y, int z, int light) => chunk.lightValues[Chunk.ConvertBlockIndex(x, y, z)] = light;
+    public static void SetLight(Chunk chunk, int x, int y, int z, int light) => chunk.lightValues[Chunk.ConvertBlockIndex(x, y, z)] = (byte)light;
 
     public void Dispose()
     {

@@ -96,7 +96,7 @@ public class LightPropagationTests
         light.Set(neighbour, facingBlock.x, facingBlock.y, facingBlock.z, BlockType.Air);
         SetLight(lit, ownBlock.x, ownBlock.y, ownBlock.z, own);
         SetLight(neighbour, facingBlock.x, facingBlock.y, facingBlock.z, other);
-        var before = (int[])neighbour.lightValues.Clone();
+        var before = (byte[])neighbour.lightValues.Clone();
 
         LightingManager.CalculateLight(lit, false);
 
@@ -114,7 +114,7 @@ public class LightPropagationTests
         using var light = new LightFixture();
         var lit = light.AddChunk(0, 0, 0);
         var bright = light.AddChunk(-1, 0, 0);
-        Array.Fill(bright.lightValues, 16);
+        Array.Fill<byte>(bright.lightValues, 16);
 
         LightingManager.CalculateLight(lit, false);  // first light: the hand-set darkness is the starting level
 
@@ -130,7 +130,7 @@ public class LightPropagationTests
     {
         using var light = new LightFixture();
         var chunk = light.AddChunk(0, 0, 0);
-        Array.Fill(chunk.lightValues, 16);  // lit while it was open to the sky
+        Array.Fill<byte>(chunk.lightValues, 16);  // lit while it was open to the sky
         light.Fill(chunk, BlockType.Stone, 0, 12, 0, 15, 12, 15);
         chunk.pipeline.Enter(ChunkStage.Generated, lit: lightingCalculated);
         chunk.reLightChunk = reLightChunk;
@@ -172,7 +172,7 @@ public class LightPropagationTests
         using var light = new LightFixture();
         var lit = light.AddChunk(0, 0, 0);
         var left = light.AddChunk(-1, 0, 0);
-        Array.Fill(left.lightValues, 16);
+        Array.Fill<byte>(left.lightValues, 16);
 
         // Destroyed between filling the cache and the pass.
         LightingManager.RefreshNeighbourCache(lit);
@@ -223,7 +223,7 @@ public class LightPropagationTests
         light.Fill(chunk, BlockType.Air, 2, 3, 2, 13, 6, 13);
         light.Fill(chunk, BlockType.Air, 7, 6, 7, 8, 8, 8);
         foreach (var (dx, dz) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
-            Array.Fill(light.AddChunk(dx, 0, dz).lightValues, 16);
+            Array.Fill<byte>(light.AddChunk(dx, 0, dz).lightValues, 16);
         light.GenerateAndLight(chunk);
         for (int warm = 0; warm < 3; warm++) LightingManager.CalculateLight(chunk, false); // the shared queue reaches its size
 

@@ -63,6 +63,7 @@ public class LightRulesTests
     [Theory]
     [InlineData(0, 1, 6, 3)]
     [InlineData(16, 17, 6, 3)]
+    [InlineData(256, 1, 6, 3)]
     [InlineData(16, -1, 6, 3)]
     [InlineData(16, 1, -1, 3)]
     [InlineData(16, 1, 6, -2)]

@@ -27,7 +27,7 @@ public class LightVertexTests
     {
         using var light = new LightFixture();
         var chunk = light.AddChunk(0, 0, 0);
-        Array.Fill(chunk.lightValues, 4);
+        Array.Fill<byte>(chunk.lightValues, 4);
         if (neighboursLoadedThenDestroyed)
         {
             for (int dx = -1; dx <= 1; dx++)
@@ -81,8 +81,8 @@ public class LightVertexTests
     {
         using var light = new LightFixture();
         var chunk = light.AddChunk(0, 0, 0);
-        Array.Fill(chunk.lightValues, 8);
-        Array.Fill(light.AddChunk(dx, dy, dz).lightValues, 4);
+        Array.Fill<byte>(chunk.lightValues, 8);
+        Array.Fill<byte>(light.AddChunk(dx, dy, dz).lightValues, 4);
         static float Towards(int d) => d < 0 ? -0.5f : d > 0 ? 15.5f : 7.5f;
 
         var pair = VertexLight(chunk, new Vector3(Towards(dx), Towards(dy), Towards(dz)));
@@ -97,13 +97,13 @@ public class LightVertexTests
     {
         using var light = new LightFixture();
         var chunk = light.AddChunk(0, 0, 0);
-        Array.Fill(chunk.lightValues, 8);
+        Array.Fill<byte>(chunk.lightValues, 8);
         var lights = new LockedList<Vector2>();
         lights.Add(new Vector2(-1f, -1f));
         Vector3[] vertices = [new(-0.5f, 7.5f, 7.5f), new(7.5f, 7.5f, 7.5f)];
 
         LightingManager.PopulateLightList(vertices, lights, chunk);
-        Array.Fill(light.AddChunk(-1, 0, 0).lightValues, 4);
+        Array.Fill<byte>(light.AddChunk(-1, 0, 0).lightValues, 4);
         LightingManager.PopulateLightList(vertices, lights, chunk);
 
         float[] expected = [-1f, Intensity(12), Intensity(8), Intensity(6), Intensity(8)];

@@ -134,6 +134,33 @@ public class PoolTests
     }
 
     [Fact]
+    public void OnlyTheFirstSetsKeepTheirBuffersWhenReleasedAndAnEmptiedSetBuildsTheSameMeshAgain()
+    {
+        using var world = SmallWorld();
+        var chunks = LendAll(world, 20);
+        var sets = chunks.Select(c => (ChunkMeshBuilderSet)c.meshBuilder!).ToList();
+        foreach (var chunk in chunks)
+        {
+            chunk.SetBlock(1, 1, 1, BlockType.Stone);
+            world.Calculate(chunk);
+        }
+        var first = sets[^1].sections.Select(s => s.vertices.Span.ToArray()).ToArray();
+        Assert.All(sets, set => Assert.True(set.sections.Sum(s => s.HeldBytes) > 0));
+
+        foreach (var chunk in chunks) chunk.ReleaseMeshBuilder();
+
+        Assert.Contains(sets, set => set.sections.Sum(s => s.HeldBytes) > 0);
+        var emptied = sets.Where(set => set.sections.Sum(s => s.HeldBytes) == 0).ToList();
+        Assert.NotEmpty(emptied);
+        Assert.All(emptied, set => Assert.All(set.sections, s => Assert.False(s.IsCalculated)));
+        Assert.True(sets.IndexOf(emptied[0]) > sets.FindLastIndex(set => set.sections.Sum(s => s.HeldBytes) > 0));
+
+        emptied[^1].AssignToChunk(chunks[^1], force: false);
+        world.Calculate(chunks[^1]);
+        Assert.Equal(first, emptied[^1].sections.Select(s => s.vertices.Span.ToArray()).ToArray());
+    }
+
+    [Fact]
     public void BindingMovesTheSetAndOnlyAForcedBindingReachesAChunkInAnInstantRebuild()
     {
         using var world = SmallWorld();

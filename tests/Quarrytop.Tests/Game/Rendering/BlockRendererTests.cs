@@ -22,7 +22,7 @@ public class BlockRendererTests
     {
         using var world = new MeshWorld();
         var chunk = world.AddChunk();
-        Array.Fill(chunk.lightValues, LightingManager.MaxLight);
+        Array.Fill(chunk.lightValues, (byte)LightingManager.MaxLight);
         // Top, Bottom, Right, Left, Front, Back: distinct tiles.
         world[BlockType.Furnace] = new Block { type = BlockType.Furnace, customSides = true, texture = [10, 11, 12, 13, 14, 15], materialIndex = 1 };
         var renderer = Visual(world, new Vector3(3, 4, 5));
@@ -111,7 +111,7 @@ public class BlockRendererTests
     {
         using var world = new MeshWorld();
         var chunk = world.AddChunk();
-        Array.Fill(chunk.lightValues, LightingManager.MaxLight);
+        Array.Fill(chunk.lightValues, (byte)LightingManager.MaxLight);
         var renderer = Visual(world, new Vector3(3, 5.2f, 3));
         renderer.blockType = BlockType.Stone;
         renderer.Create();

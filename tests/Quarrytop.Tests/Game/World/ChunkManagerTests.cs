@@ -50,7 +50,7 @@ public class ChunkManagerTests
         using var world = new WorldFixture();
         for (int i = -2; i <= 1; i++) world.AddChunk(i, 0, 0);
         var holder = world.Manager.GetChunk(default, chunkX, 0, 0)!;
-        holder.lightValues[Chunk.ConvertBlockIndex(localX, 2, 5)] = LightingManager.MaxLight;
+        holder.lightValues[Chunk.ConvertBlockIndex(localX, 2, 5)] = (byte)LightingManager.MaxLight;
         Assert.Equal(new Vector2(1f, 1f), world.Manager.GetLightAtPosition(new Vector3(x, 2, 5)));
         Assert.Equal(new Vector2(0.5f, 0.5f), world.Manager.GetLightAtPosition(new Vector3(x, 2, 40))); // no chunk there
     }

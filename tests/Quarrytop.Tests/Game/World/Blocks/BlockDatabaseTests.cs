@@ -35,7 +35,7 @@ public class BlockDatabaseTests
     [InlineData(BlockType.Last, BlockTable.KindCount, "Invalid block type: Last")]
     [InlineData(BlockType.Last, BlockTable.KindCount + 1, "Invalid block type: Last")] // Last is no kind even if the array is longer
     [InlineData((BlockType)200, BlockTable.KindCount, "Invalid block type: 200")]
-    [InlineData((BlockType)(-1), BlockTable.KindCount, "Invalid block type: -1")]
+    [InlineData((BlockType)255, BlockTable.KindCount, "Invalid block type: 255")]
     [InlineData(BlockType.Dirt, 4, "Invalid block type: Dirt")]
     public void KindOutsideTheTableIsLoggedAndReadsAsEntryZero(BlockType kind, int tableLength, string error)
     {
