@@ -201,6 +201,7 @@ static class StreamingBenchmark
         var build = new Samples();
         var frames = new Samples();
         int unbuiltFrames = 0, builtBefore = scene.Manager.ChunksSpawned;
+        var lacking = new int[StreamingScene.GapNames.Length];
         var walk = Stopwatch.StartNew();
         double last = 0;
         while (walk.Elapsed.TotalSeconds < WalkSeconds)
@@ -210,7 +211,11 @@ static class StreamingBenchmark
             last = now;
             frames.Add(scene.Step());
             build.Add(scene.Manager.LastBuildSeconds);
-            if (scene.PlayerInUnbuiltChunk()) unbuiltFrames++;
+            if (scene.PlayerChunkGap() is >= 0 and var gap)
+            {
+                unbuiltFrames++;
+                lacking[gap]++;
+            }
         }
         figures.Add("build rate while walking", "chunks/s", (scene.Manager.ChunksSpawned - builtBefore) / walk.Elapsed.TotalSeconds);
         figures.AddMilliseconds("main-thread build time per frame", build);
@@ -218,6 +223,9 @@ static class StreamingBenchmark
         figures.AddMilliseconds("frame time", frames);
         figures.Add("frames walked", "frames", build.Count);
         figures.Add("frames standing in an unbuilt chunk", "frames", unbuiltFrames);
+        if (unbuiltFrames > 0)
+            Console.WriteLine("  frames in an unbuilt chunk, by what it lacked: "
+                              + string.Join(", ", lacking.Select((frames, i) => frames + " " + StreamingScene.GapNames[i]).Where((_, i) => lacking[i] > 0)));
 
         var stop = Stopwatch.StartNew();
         double filled = double.NaN;

@@ -132,8 +132,8 @@ sealed class StreamingScene : IDisposable
         _ => -1,
     };
 
-    /// <summary>The chunk the player stands in is missing or not yet built.</summary>
-    public bool PlayerInUnbuiltChunk() => Gap(Manager.GetChunkAtPosition(Player.Transform.Position)) >= 0;
+    /// <summary>What the chunk the player stands in still lacks, as an index in <see cref="GapNames"/>; -1 when it is built.</summary>
+    public int PlayerChunkGap() => Gap(Manager.GetChunkAtPosition(Player.Transform.Position));
 
     /// <summary>The warnings and errors the run logged.</summary>
     public string[] Problems => log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Level + ": " + e.Message).ToArray();
