@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Rendering;
@@ -8,7 +9,9 @@ namespace Quarrytop.Bench.Meshing;
 /// Mesh calculation with per-vertex light of one lit 16³ chunk on one thread, its 26 neighbours loaded and
 /// lit: the surface and checkerboard chunks other engines are measured on (the checkerboard is the worst
 /// case, every block showing all six faces) and the game's typical rolling surface. Set-up checks that the
-/// chunk meshes exactly the faces its blocks show; the Faces column gives that number.
+/// chunk meshes exactly the faces its blocks show; the Faces column gives that number. The calculation also
+/// makes its sections' colliders ready for the main thread; <see cref="PrepareColliders"/> measures that
+/// share of it alone.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FacesColumn.Config))]
@@ -40,4 +43,20 @@ public class MeshBenchmarks
 
     [Benchmark]
     public bool MeshWithLight() => set.Calculate();
+
+    /// <summary>The colliders' part of the calculation: corners, slots and grid for every section's solid
+    /// and trigger triangles, from the arrays the calculation left.</summary>
+    [Benchmark]
+    public int PrepareColliders()
+    {
+        int triangles = 0;
+        var pose = Matrix4x4.CreateTranslation(set.chunk!.indexX, set.chunk.indexY, set.chunk.indexZ);
+        foreach (var section in set.sections)
+        {
+            section.colliderPrepared.Prepare(section.colliderVertices.Span, section.colliderTriangles.Span, pose);
+            section.triggerPrepared.Prepare(section.triggerVertices.Span, section.triggerTriangles.Span, pose);
+            triangles += section.colliderPrepared.TriangleCount;
+        }
+        return triangles;
+    }
 }
