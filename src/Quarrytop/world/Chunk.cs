@@ -22,8 +22,9 @@ public sealed partial class Chunk : Component
     public Direction[] blockDirections = [];
     /// <summary>Light of each block, 0..<see cref="LightingManager.MaxLight"/>.</summary>
     public byte[] lightValues = [];
-    /// <summary>A block's own state (a door's open or closed), 0..255.</summary>
-    public byte[] blockState = [];
+    /// <summary>A block's own state (a door's open or closed), 0..255. Few chunks hold any, so the array is
+    /// made by the first state written that is not 0; until then every block's state is 0.</summary>
+    byte[] blockState = [];
     readonly DecorationEntries decorations = new();
     public readonly ChunkPipeline pipeline = new();
     public bool lightingCalculated => pipeline.HasBeenLit;
@@ -108,7 +109,7 @@ public sealed partial class Chunk : Component
         int length = height * squaredWidth;
         blocks = GC.AllocateArray<BlockType>(length, pinned: true);
         blockDirections = GC.AllocateArray<Direction>(length, pinned: true);
-        blockState = GC.AllocateArray<byte>(length, pinned: true);
+        blockState = [];
         lightValues = GC.AllocateArray<byte>(length, pinned: true);
 
         Transform.Position = new Vector3(indexX, indexY, indexZ);
@@ -161,11 +162,26 @@ public sealed partial class Chunk : Component
     public void SetBlockDirectionSimple(int x, int y, int z, Direction direction) => blockDirections[x + y * squaredWidth + z * width] = direction;
     public void SetBlockDirectionSimple(IntVector3 index, Direction direction) => SetBlockDirectionSimple(index.x, index.y, index.z, direction);
 
-    public int GetBlockState(int x, int y, int z) => blockState[x + y * squaredWidth + z * width];
+    public int GetBlockState(int x, int y, int z)
+    {
+        var states = Volatile.Read(ref blockState);
+        return states.Length == 0 ? 0 : states[x + y * squaredWidth + z * width];
+    }
+
+    /// <summary>Any thread: the array is made once, whoever writes first, and a reader meanwhile finds no
+    /// array (every state 0) or the one array.</summary>
     public void SetBlockState(int x, int y, int z, int value)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, (uint)byte.MaxValue, nameof(value));
-        blockState[x + y * squaredWidth + z * width] = (byte)value;
+        var states = Volatile.Read(ref blockState);
+        if (states.Length == 0)
+        {
+            if (value == 0) return;
+            var made = GC.AllocateArray<byte>(height * squaredWidth, pinned: true);
+            var seen = Interlocked.CompareExchange(ref blockState, made, states);
+            states = seen == states ? made : seen;
+        }
+        states[x + y * squaredWidth + z * width] = (byte)value;
     }
 
     public int GetLightValue(int x, int y, int z) => lightValues[x + y * squaredWidth + z * width];

@@ -26,6 +26,23 @@ public class ColumnAndReferenceTests
     }
 
     [Fact]
+    public void BlockStatesTakeMemoryOnlyOnceOneIsSet()
+    {
+        using var world = new WorldFixture();
+        var chunk = world.AddChunk(0, 0, 0);
+        long bare = chunk.HeldBytes;
+        Assert.Equal(0, chunk.GetBlockState(1, 2, 3));
+        chunk.SetBlockState(1, 2, 3, 0);
+        Assert.Equal(bare, chunk.HeldBytes);
+
+        chunk.SetBlockState(1, 2, 3, 1);
+        chunk.SetBlockState(4, 5, 6, 255);
+        Assert.Equal((1, 255, 0), (chunk.GetBlockState(1, 2, 3), chunk.GetBlockState(4, 5, 6), chunk.GetBlockState(2, 2, 3)));
+        Assert.Equal(bare + world.Width * world.Width * world.Height, chunk.HeldBytes);
+        Assert.Throws<ArgumentOutOfRangeException>(() => chunk.SetBlockState(1, 2, 3, 256));
+    }
+
+    [Fact]
     public void TopBlockColourReadsNeighboursAndIsClearWhenNothingIsThere()
     {
         using var world = new WorldFixture();
