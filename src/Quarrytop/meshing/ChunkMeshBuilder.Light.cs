@@ -8,12 +8,12 @@ public sealed partial class ChunkMeshBuilder
     // vertices (three faces of each block around it), so light is worked out once per distinct corner:
     // every vertex records which entry of lightPoints it reads. Corners are found through a grid over the
     // section's cell corners, stamped per calculation instead of cleared. Vertices off the grid get an
-    // entry of their own.
+    // entry of their own. The grid is scratch of the calculation alone, so each thread keeps one.
     readonly Buffer<Vector3> lightPoints;
     readonly Buffer<int> vertexLightPoints;
-    int[] cornerPoints = [];
-    int[] cornerStamps = [];
-    int stamp;
+    [ThreadStatic] static int[]? cornerPoints;
+    [ThreadStatic] static int[]? cornerStamps;
+    [ThreadStatic] static int stamp;
     int cornerWidth;
     int cornerLayer;
 
@@ -24,8 +24,6 @@ public sealed partial class ChunkMeshBuilder
     {
         lightPoints.ReleaseStorage();
         vertexLightPoints.ReleaseStorage();
-        cornerPoints = [];
-        cornerStamps = [];
     }
 
     void BeginLight()
@@ -35,7 +33,7 @@ public sealed partial class ChunkMeshBuilder
         cornerWidth = width + 1;
         cornerLayer = cornerWidth * cornerWidth;
         int cells = cornerLayer * (topY - belowY + 1);
-        if (cornerStamps.Length != cells)
+        if (cornerStamps is null || cornerStamps.Length < cells)
         {
             cornerPoints = new int[cells];
             cornerStamps = new int[cells];
@@ -61,9 +59,10 @@ public sealed partial class ChunkMeshBuilder
     /// of the grid: the corner's entry, made by its first vertex.</summary>
     int CornerLightPoint(int cell, Vector3 position)
     {
-        if (cornerStamps[cell] == stamp) return cornerPoints[cell];
-        cornerStamps[cell] = stamp;
-        int entry = cornerPoints[cell] = lightPoints.Count;
+        var stamps = cornerStamps!;
+        if (stamps[cell] == stamp) return cornerPoints![cell];
+        stamps[cell] = stamp;
+        int entry = cornerPoints![cell] = lightPoints.Count;
         lightPoints.Add(position);
         return entry;
     }

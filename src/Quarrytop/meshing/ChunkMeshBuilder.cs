@@ -99,7 +99,7 @@ public sealed partial class ChunkMeshBuilder
         {
             long bytes = vertices.HeldBytes + normals.HeldBytes + uvs.HeldBytes + (long)lightUVs.Capacity * 8 + lightArray.HeldBytes
                          + lightPoints.HeldBytes + vertexLightPoints.HeldBytes + colliderVertices.HeldBytes + colliderTriangles.HeldBytes
-                         + triggerVertices.HeldBytes + triggerTriangles.HeldBytes + ((long)cornerPoints.Length + cornerStamps.Length) * sizeof(int);
+                         + triggerVertices.HeldBytes + triggerTriangles.HeldBytes;
             foreach (var triangles in subMeshTriangles) bytes += triangles.HeldBytes;
             return bytes;
         }

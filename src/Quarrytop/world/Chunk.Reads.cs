@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
 
 namespace Quarrytop;
 
@@ -51,9 +52,12 @@ public sealed partial class Chunk
 
     /// <summary>World height of the column's top occupied block, from the shared height map or computed
     /// and stored there; −1 when the column is empty.</summary>
-    public int GetGroundPosition(int x, int z)
+    public int GetGroundPosition(int x, int z) => GetGroundPosition(manager.GetHeightMap(regionIndex, chunkIndex), x, z);
+
+    /// <summary><see cref="GetGroundPosition(int, int)"/> with the stack's height map looked up by the caller,
+    /// once for a run of columns.</summary>
+    public int GetGroundPosition(HeightMap map, int x, int z)
     {
-        var map = manager.GetHeightMap(regionIndex, chunkIndex);
         int ground = map.heights[x + z * width];
         if (ground < 1)
         {
@@ -65,12 +69,51 @@ public sealed partial class Chunk
     }
 
     /// <summary>Scans the column down from the top of the terrain to height 1 (height 0 is never examined).</summary>
+    /// <remarks>
+    /// It reads what <see cref="GetBlockType(int, int, int)"/> reads block by block, a level at a time: the
+    /// chunks of the stack are found once, each by a step up or down from the last, and a level that can
+    /// only be reached through a missing chunk reads as <see cref="BlockType.Uncalculated"/>. Every newly
+    /// generated chunk asks this for all its columns, so a lookup per block was most of generating one.
+    /// </remarks>
     public int CalculateGroundPosition(int x, int z)
     {
         var settings = WorldSettings.Instance!;
-        for (int n = settings.seaLevel + settings.maxTerrainHeight; n >= 1; n--)
-            if (GetBlockType(x, n - indexY, z) > BlockType.Air) return n;
+        int top = settings.seaLevel + settings.maxTerrainHeight;
+        if (top < 1) return -1;
+        int highest = MathX.FloorDiv(top - indexY, height), lowest = MathX.FloorDiv(1 - indexY, height);
+        var stack = StackAround(lowest, highest);
+        int column = x + z * width;
+        for (int level = highest; level >= lowest; level--)
+        {
+            if (stack[level - lowest] is not { } chunk) continue;
+            int bottom = indexY + level * height;
+            var kinds = chunk.blocks;
+            for (int n = Math.Min(top, bottom + height - 1); n >= Math.Max(1, bottom); n--)
+                if (kinds[column + (n - bottom) * squaredWidth] > BlockType.Air) return n;
+        }
         return -1;
+    }
+
+    [ThreadStatic] static Chunk?[]? stackScratch;
+
+    /// <summary>The chunks at levels <paramref name="lowest"/> to <paramref name="highest"/> relative to this
+    /// one, as walks from here reach them: null from the first missing chunk on. Scratch of the calling thread.</summary>
+    Chunk?[] StackAround(int lowest, int highest)
+    {
+        int count = highest - lowest + 1;
+        var stack = stackScratch is { } held && held.Length >= count ? held : stackScratch = new Chunk?[Math.Max(count, 16)];
+        Chunk? up = this, down = this;
+        for (int level = 0; level <= highest; level++)
+        {
+            if (level > 0) up = up?.GetNeighbourChunk(Direction.Top);
+            if (level >= lowest) stack[level - lowest] = up;
+        }
+        for (int level = -1; level >= lowest; level--)
+        {
+            down = down?.GetNeighbourChunk(Direction.Bottom);
+            if (level <= highest) stack[level - lowest] = down;
+        }
+        return stack;
     }
 
     /// <summary>After loading from disk: raises <see cref="MaxBlockHeight"/> to every column's ground.</summary>

@@ -87,7 +87,12 @@ public sealed partial class Chunk : Component
     /// entry in the chunk manager. A chunk whose key is already taken is refused, logged and destroyed.
     /// </summary>
     /// <returns>False when the chunk was refused.</returns>
-    public bool Initialise(IntVector3 regionIndex, IntVector3 chunkIndex, int spawnPriority)
+    public bool Initialise(IntVector3 regionIndex, IntVector3 chunkIndex, int spawnPriority) =>
+        Initialise(regionIndex, chunkIndex, spawnPriority, arrays: null);
+
+    /// <summary><see cref="Initialise(IntVector3, IntVector3, int)"/> with per-block arrays made ahead; null
+    /// makes new ones.</summary>
+    public bool Initialise(IntVector3 regionIndex, IntVector3 chunkIndex, int spawnPriority, ChunkBlockArrays? arrays)
     {
         manager = ChunkManager.Instance ?? throw new InvalidOperationException("chunks need a running chunk manager");
         width = manager.chunkWidth;
@@ -104,14 +109,11 @@ public sealed partial class Chunk : Component
         indexY = chunkIndex.y * height;
         indexZ = chunkIndex.z * width + regionIndex.z * regionSize * width;
 
-        // Streaming makes and drops these by the hundred; where the collector never moves them, its pauses
-        // stay short (a worker may still be reading a removed chunk's arrays, so they are not reused).
+        // A worker may still be reading a removed chunk's arrays, so they are never reused.
         int length = height * squaredWidth;
-        blocks = GC.AllocateArray<BlockType>(length, pinned: true);
-        blockDirections = GC.AllocateArray<Direction>(length, pinned: true);
+        if (arrays is null || arrays.blocks.Length != length) arrays = new ChunkBlockArrays(length);
+        (blocks, blockDirections, lightValues) = (arrays.blocks, arrays.directions, arrays.light);
         blockState = [];
-        lightValues = GC.AllocateArray<byte>(length, pinned: true);
-
         Transform.Position = new Vector3(indexX, indexY, indexZ);
         if (!manager.RegisterChunk(this))
         {
@@ -177,7 +179,7 @@ public sealed partial class Chunk : Component
         if (states.Length == 0)
         {
             if (value == 0) return;
-            var made = GC.AllocateArray<byte>(height * squaredWidth, pinned: true);
+            var made = new byte[height * squaredWidth];
             var seen = Interlocked.CompareExchange(ref blockState, made, states);
             states = seen == states ? made : seen;
         }

@@ -28,6 +28,9 @@ public sealed partial class ChunkManager
     public readonly object pendingSpawnsLock = new();
     readonly HashSet<(long Region, long Chunk)> pendingKeys = [];
 
+    /// <summary>Block arrays for the requested chunks, made with each request.</summary>
+    readonly ChunkBlockArrays.Stock blockArrays = new();
+
     int newRequests;
 
     /// <summary>Starts the expand-world thread; once, when the player enters the world. Main thread.</summary>
@@ -206,6 +209,8 @@ public sealed partial class ChunkManager
         lock (pendingSpawnsLock)
         {
             if (!pendingKeys.Add((region.Key, chunkIndex.Key))) return;
+            // Made before the request is seen, so the main thread finds it in the stock.
+            blockArrays.Add(chunkHeight * squaredWidth);
             pendingSpawns.Add(new ChunkSpawnRequest(region, chunkIndex, ring));
             newRequests++;
         }

@@ -163,10 +163,11 @@ public sealed partial class ChunkManager
                 var region = allChunkData.GetOrAdd(request.regionIndex.Key, static _ => new());
                 if (!region.ContainsKey(request.chunkIndex.Key))
                 {
-                    CreateChunk(request.regionIndex, request.chunkIndex, request.spawnPriority);
+                    CreateChunk(request.regionIndex, request.chunkIndex, request.spawnPriority, blockArrays.Take(chunkHeight * squaredWidth));
                     // Asked for before the player moved on, it may already lie out of range.
                     unloadCheckDue = true;
                 }
+                else blockArrays.Drop();
                 if (budget.Spent)
                 {
                     yield return null;
@@ -184,13 +185,14 @@ public sealed partial class ChunkManager
         }
     }
 
-    /// <summary>A new chunk object from the template under the chunk parent, initialised at (region, chunk, ring).</summary>
-    Chunk CreateChunk(IntVector3 regionIndex, IntVector3 chunkIndex, int ring)
+    /// <summary>A new chunk object from the template under the chunk parent, initialised at (region, chunk, ring),
+    /// holding <paramref name="arrays"/> when given.</summary>
+    Chunk CreateChunk(IntVector3 regionIndex, IntVector3 chunkIndex, int ring, ChunkBlockArrays? arrays = null)
     {
         var template = chunkObject ?? throw new InvalidOperationException("the chunk manager has no chunk template");
         var created = template.Instantiate(Vector3.Zero, Transform.Rotation, chunkParent);
         var chunk = created.GetComponent<Chunk>() ?? throw new InvalidOperationException("the chunk template has no Chunk component");
-        chunk.Initialise(regionIndex, chunkIndex, ring);
+        chunk.Initialise(regionIndex, chunkIndex, ring, arrays);
         return chunk;
     }
 

@@ -14,14 +14,16 @@ public delegate bool ChunkStep(Chunk chunk, int ring);
 /// </summary>
 /// <remarks>
 /// The worker is the queue's only consumer. It stops when its owner asks (scene unload, reset, quit):
-/// every wait it makes is on the owner's stop signal, so a stop wakes it at once and it never needs to be
-/// interrupted. Once every waiting chunk has said "not yet" in a row, the worker sleeps before trying them
-/// again, longer each such round up to the idle poll, so chunks waiting for neighbours that are not coming
-/// do not keep a core busy.
+/// every wait it makes ends when the owner stops, so it never needs to be interrupted. Once every waiting
+/// chunk has said "not yet" in a row, the worker sleeps before trying them again, longer each such round up
+/// to the idle poll, so chunks waiting for neighbours that are not coming do not keep a core busy. A chunk
+/// another thread adds to the queue ends either wait early: what the waiting chunks lack is usually a
+/// neighbour the stage before has just finished.
 /// </remarks>
 public sealed class QueueWorker
 {
     const int OuterRingBatch = 11;
+    // An idle worker polls every 50 ms (and wakes sooner when work is added).
     const int IdleMilliseconds = 50;
     const int NoProgressMilliseconds = 5;
 
@@ -97,11 +99,11 @@ public sealed class QueueWorker
                 if (done) (refusalsInARow, refusalSleep) = (0, NoProgressMilliseconds);
                 else
                 {
-                    queue.Enqueue(chunk, ring < manager.ActiveRings - 1 ? ring + 1 : ring);
+                    queue.Enqueue(chunk, ring < manager.ActiveRings - 1 ? ring + 1 : ring, int.MaxValue, wake: false);
                     if (++refusalsInARow > queue.TotalPending())
                     {
                         // Rounds that change nothing come ever more slowly, up to the idle poll.
-                        owner.Sleep(refusalSleep);
+                        owner.Sleep(refusalSleep, queue.workArrived);
                         refusalSleep = Math.Min(refusalSleep * 2, IdleMilliseconds);
                         refusalsInARow = 0;
                         stuck = true;
@@ -156,7 +158,7 @@ public sealed class QueueWorker
     {
         while (!owner.Stopping)
         {
-            owner.Sleep(IdleMilliseconds);
+            owner.Sleep(IdleMilliseconds, queue.workArrived);
             for (int ring = 0; ring < StreamQueue.MaxRings; ring++)
                 if (queue.TakeWork(ring)) return true;
         }

@@ -62,10 +62,18 @@ public sealed class StreamQueue
 
     public bool IsMarked(Chunk chunk, int ring) => IsMarked(chunk, stage, ring);
 
+    /// <summary>Set when a producer adds a chunk, so a consumer waiting for work or for its chunks' neighbours
+    /// looks again at once rather than at the end of its wait.</summary>
+    public readonly ManualResetEventSlim workArrived = new(false);
+
     /// <summary>Appends the chunk to the ring's write half and marks it, unless it is already marked
     /// there or the write half already holds <paramref name="limit"/> chunks. True when the chunk stands
     /// in the ring afterwards. Any thread.</summary>
-    public bool Enqueue(Chunk chunk, int ring, int limit = int.MaxValue)
+    public bool Enqueue(Chunk chunk, int ring, int limit = int.MaxValue) => Enqueue(chunk, ring, limit, wake: true);
+
+    /// <summary><see cref="Enqueue(Chunk, int, int)"/>; the consumer putting a chunk back passes
+    /// <paramref name="wake"/> false, so its own waits are not cut short by its own refusals.</summary>
+    public bool Enqueue(Chunk chunk, int ring, int limit, bool wake)
     {
         int bit = 1 << ring;
         lock (ringLocks[ring])
@@ -76,8 +84,9 @@ public sealed class StreamQueue
             if (half.Count >= limit) return false;
             half.Add(chunk);
             Interlocked.Or(ref mask, bit);
-            return true;
         }
+        if (wake) workArrived.Set();
+        return true;
     }
 
     /// <summary>Clears the chunk's bit of a ring it is leaving.</summary>
@@ -93,7 +102,7 @@ public sealed class StreamQueue
         Unmark(chunk, ring);
         if (!chunk.IsAlive() || !chunk.pipeline.WaitsFor(stage)) return;
         int target = chunk.spawnPriority;
-        if ((uint)target < MaxRings && target != ring) Enqueue(chunk, target);
+        if ((uint)target < MaxRings && target != ring) Enqueue(chunk, target, int.MaxValue, wake: false);
     }
 
     /// <summary>When the ring's read half has been read to its end: clears it and swaps the halves, so

@@ -20,6 +20,8 @@ public sealed class StreamingThreads
     readonly ManualResetEventSlim stopSignal = new(false);
     readonly List<Thread> threads = [];
     readonly List<Action> steps = [];
+    // The signals threads wait on besides the stop signal; stopping raises them too.
+    readonly List<ManualResetEventSlim> wakes = [];
 
     public bool synchronous;
 
@@ -50,6 +52,18 @@ public sealed class StreamingThreads
         if (!synchronous) stopSignal.Wait(milliseconds);
     }
 
+    /// <summary>Waits up to <paramref name="milliseconds"/> or until <paramref name="wake"/> is set, and
+    /// clears it; returns early when asked to stop. The waiter looks for work after this returns, so a
+    /// signal raised meanwhile is never lost: it is either seen then or ends the next wait.</summary>
+    public void Sleep(int milliseconds, ManualResetEventSlim wake)
+    {
+        if (synchronous || Stopping) return;
+        lock (wakes)
+            if (!wakes.Contains(wake)) wakes.Add(wake);
+        wake.Wait(milliseconds);
+        wake.Reset();
+    }
+
     /// <summary>One round of every synchronous loop, in the order they were started. Main thread.</summary>
     public void StepAll()
     {
@@ -62,6 +76,8 @@ public sealed class StreamingThreads
         steps.Clear();
         if (threads.Count == 0) return;
         stopSignal.Set();
+        lock (wakes)
+            foreach (var wake in wakes) wake.Set();
         foreach (var thread in threads)
             if (thread != Thread.CurrentThread && !thread.Join(JoinMilliseconds))
                 Log.Warning("Streaming thread " + thread.Name + " did not stop within " + JoinMilliseconds + " ms");

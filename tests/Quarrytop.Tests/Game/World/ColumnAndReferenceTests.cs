@@ -26,6 +26,35 @@ public class ColumnAndReferenceTests
     }
 
     [Fact]
+    public void TheGroundScanReadsTheColumnAsBorderWalksDoIncludingGapsInTheStack()
+    {
+        using var world = new WorldFixture();
+        var bottom = world.AddChunk(0, 0, 0);
+        var middle = world.AddChunk(0, 1, 0);
+        var high = world.AddChunk(0, 3, 0); // level 2 is missing: from below, level 3 cannot be reached
+        high.SetBlock(3, 5, 3, BlockType.Stone);
+        middle.SetBlock(3, 1, 3, BlockType.Dirt);
+        bottom.SetBlock(6, 0, 6, BlockType.Sand); // height 0 is never examined
+        bottom.SetBlock(6, 1, 6, BlockType.Sand);
+
+        foreach (var chunk in new[] { bottom, middle, high })
+            for (int x = 0; x < 16; x++)
+                for (int z = 0; z < 16; z++)
+                    Assert.Equal(GroundByBlockWalk(chunk, x, z), chunk.CalculateGroundPosition(x, z));
+        Assert.Equal((17, 17, 53, 1), (bottom.CalculateGroundPosition(3, 3), middle.CalculateGroundPosition(3, 3),
+            high.CalculateGroundPosition(3, 3), bottom.CalculateGroundPosition(6, 6)));
+    }
+
+    // The column read block by block across borders, from the top of the terrain down to height 1.
+    static int GroundByBlockWalk(Chunk chunk, int x, int z)
+    {
+        var settings = WorldSettings.Instance!;
+        for (int n = settings.seaLevel + settings.maxTerrainHeight; n >= 1; n--)
+            if (chunk.GetBlockType(x, n - chunk.indexY, z) > BlockType.Air) return n;
+        return -1;
+    }
+
+    [Fact]
     public void BlockStatesTakeMemoryOnlyOnceOneIsSet()
     {
         using var world = new WorldFixture();
