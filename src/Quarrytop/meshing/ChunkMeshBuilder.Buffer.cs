@@ -18,7 +18,7 @@ public sealed partial class ChunkMeshBuilder
         // Growth from an empty buffer starts here rather than doubling up from one item.
         const int SmallestGrowth = 64;
 
-        static readonly ArrayPool<T> Storage = ArrayPool<T>.Create(maxArrayLength: 1 << 22, maxArraysPerBucket: 16);
+        static readonly ArrayPool<T> Storage = ArrayPool<T>.Create(maxArrayLength: 1 << 22, maxArraysPerBucket: 8);
 
         T[] items;
         int count;
