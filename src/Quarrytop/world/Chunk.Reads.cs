@@ -81,39 +81,43 @@ public sealed partial class Chunk
         int top = settings.seaLevel + settings.maxTerrainHeight;
         if (top < 1) return -1;
         int highest = MathX.FloorDiv(top - indexY, height), lowest = MathX.FloorDiv(1 - indexY, height);
-        var stack = StackAround(lowest, highest);
         int column = x + z * width;
-        for (int level = highest; level >= lowest; level--)
+        // The levels from here up, walked once and read from the top; the levels below only if the scan gets there.
+        var above = LevelsAbove(highest);
+        for (int level = highest; level >= Math.Max(lowest, 0); level--)
+            if (above[level] is { } chunk && chunk.GroundInLevel(column, indexY + level * height, top) is > 0 and var found)
+                return found;
+        Chunk? below = this;
+        for (int level = -1; level >= lowest && below is not null; level--)
         {
-            if (stack[level - lowest] is not { } chunk) continue;
-            int bottom = indexY + level * height;
-            var kinds = chunk.blocks;
-            for (int n = Math.Min(top, bottom + height - 1); n >= Math.Max(1, bottom); n--)
-                if (kinds[column + (n - bottom) * squaredWidth] > BlockType.Air) return n;
+            below = below.GetNeighbourChunk(Direction.Bottom);
+            if (below?.GroundInLevel(column, indexY + level * height, top) is > 0 and var found) return found;
         }
         return -1;
     }
 
-    [ThreadStatic] static Chunk?[]? stackScratch;
-
-    /// <summary>The chunks at levels <paramref name="lowest"/> to <paramref name="highest"/> relative to this
-    /// one, as walks from here reach them: null from the first missing chunk on. Scratch of the calling thread.</summary>
-    Chunk?[] StackAround(int lowest, int highest)
+    /// <summary>The highest block above air in the column of this chunk, whose bottom is at world height
+    /// <paramref name="bottom"/>, from <paramref name="top"/> down to height 1; −1 when there is none.</summary>
+    int GroundInLevel(int column, int bottom, int top)
     {
-        int count = highest - lowest + 1;
-        var stack = stackScratch is { } held && held.Length >= count ? held : stackScratch = new Chunk?[Math.Max(count, 16)];
-        Chunk? up = this, down = this;
-        for (int level = 0; level <= highest; level++)
-        {
-            if (level > 0) up = up?.GetNeighbourChunk(Direction.Top);
-            if (level >= lowest) stack[level - lowest] = up;
-        }
-        for (int level = -1; level >= lowest; level--)
-        {
-            down = down?.GetNeighbourChunk(Direction.Bottom);
-            if (level <= highest) stack[level - lowest] = down;
-        }
-        return stack;
+        var kinds = blocks;
+        for (int n = Math.Min(top, bottom + height - 1); n >= Math.Max(1, bottom); n--)
+            if (kinds[column + (n - bottom) * squaredWidth] > BlockType.Air) return n;
+        return -1;
+    }
+
+    [ThreadStatic] static Chunk?[]? levelScratch;
+
+    /// <summary>This chunk and those above it up to <paramref name="highest"/> levels, as a walk up from here
+    /// reaches them: null from the first missing chunk on. Scratch of the calling thread.</summary>
+    Chunk?[] LevelsAbove(int highest)
+    {
+        int count = Math.Max(highest + 1, 1);
+        var levels = levelScratch is { } held && held.Length >= count ? held : levelScratch = new Chunk?[Math.Max(count, 16)];
+        Chunk? up = this;
+        levels[0] = up;
+        for (int level = 1; level < count; level++) levels[level] = up = up?.GetNeighbourChunk(Direction.Top);
+        return levels;
     }
 
     /// <summary>After loading from disk: raises <see cref="MaxBlockHeight"/> to every column's ground.</summary>
