@@ -16,6 +16,9 @@ internal sealed class UiBatcher
 {
     readonly QuadBatch batch = new();
     readonly Texture2D white;
+    // The last texture seen with a white texel, kept across frames: a plain panel drawn before any sprite
+    // then joins the sprites' atlas from the second frame on.
+    Texture2D? atlas;
     Matrix4x4 matrix;
     bool axisAligned;
     bool clipped;
@@ -100,10 +103,11 @@ internal sealed class UiBatcher
         var tint = new Color32(r, g, b, a);
         if (texture is null)
         {
-            texture = batch.LastTexture is { WhiteTexel: not null } last ? last : white;
+            texture = batch.LastTexture is { WhiteTexel: not null } last ? last : atlas is { IsDestroyed: false } ? atlas : white;
             var texel = texture.WhiteTexel!.Value;
             uv = new UvRect(texel.X, texel.Y, texel.X, texel.Y);
         }
+        else if (texture.WhiteTexel is not null && texture != white) atlas = texture;
         if (axisAligned) AddAligned(texture, local, uv, tint);
         else AddTurned(texture, local, uv, tint);
     }
