@@ -67,7 +67,8 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
     {
         if (eventData.Button != PointerButton.Left || Content is null) return;
         dragging = true;
-        dragStartPointer = View.ScreenToLocal(eventData.Position);
+        // From where the press was, so the content stays under the pointer past the drag threshold.
+        dragStartPointer = View.ScreenToLocal(eventData.PressPosition);
         dragStartContent = Content.AnchoredPosition;
     }
 
