@@ -18,8 +18,9 @@ internal sealed class PointerInput
     static readonly PointerButton[] OtherButtons = [PointerButton.Right, PointerButton.Middle];
 
     readonly PointerEventData data = new();
-    List<SceneObject> hovered = [];
-    List<SceneObject> chain = [];
+    // Sized for deep trees up front, so the first hover does not grow them mid-game.
+    List<SceneObject> hovered = new(32);
+    List<SceneObject> chain = new(32);
     bool seen;
     SceneObject? selected;
 

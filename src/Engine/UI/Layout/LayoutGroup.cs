@@ -18,10 +18,11 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement
 
     public TextAnchor ChildAlignment { get; set; }
 
-    /// <summary>The children of the current pass, in sibling order.</summary>
-    protected IReadOnlyList<RectTransform> RectChildren => children;
+    /// <summary>The children of the current pass, in sibling order. A list, not an interface, so that walking
+    /// it every frame allocates no enumerator.</summary>
+    protected List<RectTransform> RectChildren => children;
 
-    internal IReadOnlyList<RectTransform> LaidOutChildren => children;
+    internal List<RectTransform> LaidOutChildren => children;
 
     internal override void AttachTo(RectTransform rect) => rect.Hold(this);
 
