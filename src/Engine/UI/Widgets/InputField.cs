@@ -7,7 +7,7 @@ using Keyboard = Quarrytop.Engine.Input.Input;
 namespace Quarrytop.Engine.UI;
 
 /// <summary>
-/// A single line of editable text. A primary press selects it and starts editing with the caret at the end;
+/// A single line of editable text. A primary press selects it and starts editing with the caret where it pressed;
 /// typed characters go in at the caret, Backspace and Delete remove, the arrows, Home and End move the caret
 /// (held keys repeat). Return ends the edit, Escape ends it with the text as it was before, and so does a
 /// press anywhere else (keeping the text): each end calls <see cref="OnEndEdit"/> once with the final text.
@@ -68,7 +68,25 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (eventData.Button == PointerButton.Left && IsInteractable()) EventSystem.SetSelected(SceneObject);
+        if (eventData.Button != PointerButton.Left || !IsInteractable()) return;
+        EventSystem.SetSelected(SceneObject);
+        PlaceCaret(eventData.Position);
+        ShowText();
+    }
+
+    /// <summary>Puts the caret between the two shown characters nearest to a screen point.</summary>
+    void PlaceCaret(Vector2 screenPoint)
+    {
+        if (TextComponent is not { IsDestroyed: false, Font: { } font } label) return;
+        float x = (label.RectTransform.ScreenToLocal(screenPoint).X - label.RectTransform.Rect.X) / label.UnitsPerFontPixel();
+        int at = scrolledTo;
+        for (float pen = 0; at < text.Length; at++)
+        {
+            float advance = font[text[at]].Advance;
+            if (pen + advance / 2 > x) break;
+            pen += advance;
+        }
+        caret = at;
     }
 
     public void OnSelect()

@@ -138,14 +138,17 @@ public class WidgetTests
         rig.Step();
         Assert.Equal("Ax012C", field.Text);
 
+        // Between the second and third characters (each 4 pixels wide, from x 100).
+        rig.PointAt(107, 115);
         rig.Press();
         rig.Release();
+        Assert.Equal(2, field.CaretPosition);
         input.Tap(Key.Backspace);
         rig.Step();
         rig.PointAt(700, 700);
         rig.Press();
         rig.Release();
-        Assert.Equal(["Ax012C", "Ax012C", "Ax012"], ended);
+        Assert.Equal(["Ax012C", "Ax012C", "A012C"], ended);
         Assert.Null(EventSystem.CurrentSelected);
     }
 
