@@ -71,6 +71,10 @@ public abstract class Component : EngineObject
     /// <summary>The character controller on this object touched a collider during Move; called before Move returns.</summary>
     protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
 
+    /// <summary>Runs when the component is attached, before it is listed on its object or woken: UI
+    /// components give the object a UI transform here.</summary>
+    internal virtual void OnAttached() { }
+
     /// <summary>Engine hooks around Start and OnDestroy, used by singleton bases.</summary>
     internal virtual void BeforeStart() { }
     internal virtual void AfterDestroy() { }

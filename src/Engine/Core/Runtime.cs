@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Physics;
+using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Engine.Core;
 
@@ -30,6 +32,8 @@ public sealed partial class Runtime : IDisposable
         current = this;
         Time.Reset();
         Scenes = new SceneManager();
+        // Only a window draws the canvases; headless and in tests the UI still lays out and batches.
+        if (renderer is RaylibRenderer) UiPasses.Add(Ui.DrawPass);
     }
 
     /// <summary>The running engine.</summary>
@@ -40,6 +44,19 @@ public sealed partial class Runtime : IDisposable
     internal RoutineScheduler Routines { get; } = new();
 
     internal PhysicsWorld Physics { get; } = new();
+
+    internal UiSystem Ui { get; } = new();
+
+    /// <summary>The size in pixels of what the frame is drawn to; the host sets it before each frame.</summary>
+    public int ScreenWidth { get; private set; } = Camera.DefaultPixelWidth;
+
+    public int ScreenHeight { get; private set; } = Camera.DefaultPixelHeight;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(width, 1);
+        ScreenHeight = Math.Max(height, 1);
+    }
 
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -65,7 +82,8 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → fixed steps → Update → routines → LateUpdate → render → end of frame
+    /// One frame: input → UI pointer events → fixed steps → Update → routines → LateUpdate → UI layout and
+    /// batching → render → end of frame
     /// (end-of-frame routines, destroys, scene load). <paramref name="realSeconds"/> is the real time since
     /// the previous frame.
     /// </summary>
@@ -75,12 +93,14 @@ public sealed partial class Runtime : IDisposable
         if (IsShutDown) throw new InvalidOperationException("the engine has shut down");
         Time.BeginFrame(realSeconds);
         PollInput();
+        RunUi(UiStage.Pointer);
         RunStarts();
         RunFixedSteps();
         RunStarts();
         RunStage(updaters, Stage.Update);
         Routines.ResumeFrame();
         RunStage(lateUpdaters, Stage.LateUpdate);
+        RunUi(UiStage.Layout);
         Render();
         EndFrame();
     }
@@ -116,6 +136,7 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        UiPasses.Remove(Ui.DrawPass);
         if (current == this) current = null;
     }
 
@@ -135,6 +156,18 @@ public sealed partial class Runtime : IDisposable
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, step);
         if (fixedAccumulator < 0) fixedAccumulator = 0;
+    }
+
+    enum UiStage { Pointer, Layout }
+
+    void RunUi(UiStage stage)
+    {
+        try
+        {
+            if (stage == UiStage.Pointer) Ui.ProcessPointer(Input, ScreenWidth, ScreenHeight);
+            else Ui.LayOutAndBatch();
+        }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     void Render()

@@ -23,7 +23,9 @@ public sealed partial class SceneObject : EngineObject
         activeInHierarchy = true;
     }
 
-    public Transform Transform { get; }
+    /// <summary>Its place in the hierarchy. Adding a UI component swaps a plain transform for a UI one
+    /// (keeping its values, parent and children), so read it after adding such a component.</summary>
+    public Transform Transform { get; private set; }
 
     public Scene Scene { get; private set; }
 
@@ -74,12 +76,21 @@ public sealed partial class SceneObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {Name}");
         component.SceneObject = this;
         component.Callbacks = ComponentCallbacks.For(component.GetType());
+        component.OnAttached();
         components.Add(component);
         Runtime.Current.OnComponentAdded(component);
         return component;
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);
+
+    /// <summary>Makes <paramref name="replacement"/>, a new transform of this object, take the current one's place.</summary>
+    internal void ReplaceTransform(Transform replacement)
+    {
+        if (replacement.SceneObject != this) throw new ArgumentException("the transform belongs to another object", nameof(replacement));
+        Transform.MoveInto(replacement);
+        Transform = replacement;
+    }
 
     internal List<Component> ComponentList => components;
 

@@ -37,7 +37,12 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+            OnLocalPositionWritten();
+        }
     }
 
     public Quaternion LocalRotation
@@ -162,6 +167,7 @@ public class Transform
             newParent.children.Add(this);
         }
         MarkDirty();
+        OnParentChanged();
 
         if (worldPositionStays)
         {
@@ -213,6 +219,41 @@ public class Transform
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>Game or engine code wrote the local position (the rectangle of a UI element follows it).</summary>
+    private protected virtual void OnLocalPositionWritten() { }
+
+    /// <summary>The parent changed; runs before a kept world position is written back.</summary>
+    private protected virtual void OnParentChanged() { }
+
+    /// <summary>Writes the local position without <see cref="OnLocalPositionWritten"/>: for a subclass that
+    /// derives the position itself.</summary>
+    private protected void SetLocalPositionSilently(Vector3 value)
+    {
+        if (localPosition == value) return;
+        localPosition = value;
+        MarkDirty();
+    }
+
+    /// <summary>Puts <paramref name="replacement"/> in this transform's place: the same local values, parent,
+    /// sibling index and children. This transform is left detached and empty.</summary>
+    internal void MoveInto(Transform replacement)
+    {
+        replacement.localPosition = localPosition;
+        replacement.localRotation = localRotation;
+        replacement.localScale = localScale;
+        replacement.parent = parent;
+        // A root keeps its place: the scene lists objects, not transforms.
+        if (parent is not null) parent.children[parent.children.IndexOf(this)] = replacement;
+        foreach (var child in children)
+        {
+            child.parent = replacement;
+            replacement.children.Add(child);
+        }
+        children.Clear();
+        parent = null;
+        replacement.MarkDirty();
+    }
 
     static float Divide(float value, float by) => by == 0 ? value : value / by;
 

@@ -99,6 +99,8 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
                 seconds = now - previous;
                 previous = now;
             }
+            if (window is not null) runtime.SetScreenSize(window.Width, window.Height);
+            else runtime.SetScreenSize(options.WindowWidth, options.WindowHeight);
             runtime.RunFrame(seconds);
             if (runtime.QuitRequested) break;
         }

@@ -15,6 +15,10 @@ sealed class RaylibWindow : IDisposable
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
     /// <summary>Opens the window, or logs why it cannot and returns null.</summary>
     public static RaylibWindow? Open(string title, int width, int height, bool vsync)
     {

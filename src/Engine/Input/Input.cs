@@ -22,6 +22,9 @@ public static class Input
     /// <inheritdoc cref="InputSystem.MouseScrollDelta"/>
     public static Vector2 MouseScrollDelta => InputSystem.Active.MouseScrollDelta;
 
+    /// <inheritdoc cref="InputSystem.TypedText"/>
+    public static ReadOnlySpan<char> TypedText => InputSystem.Active.TypedText;
+
     public static float GetAxis(string name) => InputSystem.Active.GetAxis(name);
     public static float GetAxisRaw(string name) => InputSystem.Active.GetAxisRaw(name);
 

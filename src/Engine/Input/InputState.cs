@@ -30,6 +30,20 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Most characters typed in one frame that are kept; a burst beyond it is dropped.</summary>
+    public const int TypedCapacity = 64;
+
+    readonly char[] typed = new char[TypedCapacity];
+    int typedCount;
+
+    /// <summary>Characters typed this frame, in order (text input, not keys: shift and layout applied).</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
+    public void AddTyped(char character)
+    {
+        if (typedCount < TypedCapacity) typed[typedCount++] = character;
+    }
+
     /// <summary>Indexed by <see cref="GamepadAxis"/>; all zero while no gamepad is connected.</summary>
     public float[] GamepadAxes { get; } = new float[GamepadAxisCount];
 
@@ -43,6 +57,7 @@ public sealed class InputState
         Array.Clear(MouseButtons);
         MouseDelta = Vector2.Zero;
         ScrollDelta = 0;
+        typedCount = 0;
         GamepadConnected = false;
         Array.Clear(GamepadAxes);
         Array.Clear(GamepadButtons);

@@ -119,6 +119,9 @@ public sealed class InputSystem
     /// <summary>Wheel movement this frame in y (away from the user positive); x is always 0.</summary>
     public Vector2 MouseScrollDelta => new(0, current.ScrollDelta);
 
+    /// <summary>Characters typed this frame.</summary>
+    public ReadOnlySpan<char> TypedText => current.Typed;
+
     public bool GamepadConnected => current.GamepadConnected;
     public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)InputState.GamepadAxisCount ? current.GamepadAxes[(int)axis] : 0;
     public bool GetGamepadButton(GamepadButton button) => IsPadButton(button) && current.GamepadButtons[(int)button];

@@ -28,6 +28,8 @@ public sealed class RaylibInputSource : IInputSource
         state.MouseDelta = skipMouseDelta ? Vector2.Zero : new Vector2(delta.X, -delta.Y);
         skipMouseDelta = false;
         state.ScrollDelta = Raylib.GetMouseWheelMove();
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+            AddTyped(state, codepoint);
 
         state.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
         if (!state.GamepadConnected) return;
@@ -35,6 +37,15 @@ public sealed class RaylibInputSource : IInputSource
             state.GamepadAxes[(int)axis] = Raylib.GetGamepadAxisMovement(Gamepad, source) * scale + offset;
         foreach (var (button, source) in RaylibInputMap.GamepadButtons)
             state.GamepadButtons[(int)button] = Raylib.IsGamepadButtonDown(Gamepad, source);
+    }
+
+    /// <summary>Printable characters only; those beyond the first plane arrive as their two halves.</summary>
+    static void AddTyped(InputState state, int codepoint)
+    {
+        if (codepoint < 32 || codepoint == 127 || !System.Text.Rune.IsValid(codepoint)) return;
+        Span<char> units = stackalloc char[2];
+        int count = new System.Text.Rune(codepoint).EncodeToUtf16(units);
+        for (int i = 0; i < count; i++) state.AddTyped(units[i]);
     }
 
     public void ApplyCursor(CursorLockMode mode, bool visible)

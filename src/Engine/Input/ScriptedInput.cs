@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] clickedMouse = new bool[InputState.MouseButtonCount];
     readonly float[] padAxes = new float[InputState.GamepadAxisCount];
     readonly bool[] padButtons = new bool[InputState.GamepadButtonCount];
+    readonly List<char> pendingText = [];
     Vector2 position;
     Vector2 pendingDelta;
     float pendingScroll;
@@ -59,6 +60,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Puts the pointer at <paramref name="windowPoint"/> (pixels from the bottom-left) with no delta.</summary>
     public void SetMousePosition(Vector2 windowPoint) => position = windowPoint;
 
+    /// <summary>Types <paramref name="text"/> during the next frame.</summary>
+    public void Type(string text) => pendingText.AddRange(text);
+
     /// <summary>Turns the wheel by <paramref name="amount"/> during the next frame.</summary>
     public void Scroll(float amount) => pendingScroll += amount;
 
@@ -88,6 +92,8 @@ public sealed class ScriptedInput : IInputSource
         state.ScrollDelta = pendingScroll;
         pendingDelta = Vector2.Zero;
         pendingScroll = 0;
+        foreach (char c in pendingText) state.AddTyped(c);
+        pendingText.Clear();
 
         state.GamepadConnected = GamepadConnected;
         if (!GamepadConnected) return;

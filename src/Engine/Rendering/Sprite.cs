@@ -23,6 +23,10 @@ public sealed class Sprite(Texture2D texture, int x, int y, int width, int heigh
 
     public float PixelsPerUnit { get; init; } = DefaultPixelsPerUnit;
 
+    /// <summary>The 9-slice insets in pixels: left, bottom, right, top. A sliced UI image keeps these edges
+    /// at their size and stretches the middle; zero means not sliced.</summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>The quad every renderer of this sprite draws, made on first use and shared.</summary>
     internal Mesh Quad => quad ??= BuildQuad();
 

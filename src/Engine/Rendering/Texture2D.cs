@@ -31,6 +31,10 @@ public sealed class Texture2D : EngineObject, IGpuResource
 
     public int Width { get; }
 
+    /// <summary>The texture coordinate (v down from the top row) of a texel known to be opaque white, if any:
+    /// untextured UI quads sample it, so they batch with the sprites of this texture.</summary>
+    public System.Numerics.Vector2? WhiteTexel { get; set; }
+
     public int Height { get; }
 
     public FilterMode Filter

@@ -27,6 +27,7 @@ static class GameScenes
         scenes.Register(ItemArtScene.Name, () => ItemArtScene.Build(content.Blocks));
         scenes.Register(ViewTestScene.Name, () => ViewTestScene.Build(content.Blocks));
         scenes.Register(HandTestScene.Name, () => HandTestScene.Build(content.Blocks));
+        scenes.Register(UiTestScene.Name, UiTestScene.Build);
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>
