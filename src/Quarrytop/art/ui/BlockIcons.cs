@@ -5,7 +5,8 @@ namespace Quarrytop.Art;
 /// <summary>
 /// The icons of the block kinds, drawn from the block atlas on the CPU at start-up, the same on every run and
 /// without a GPU: a cube for a block drawn as one, its own shape for the steps, slabs and fences, and its tile
-/// flat for the kinds whose shape reads badly from above at icon size. Named "block/" and the kind.
+/// flat for the kinds whose shape reads badly from above at icon size. Named "block/" and the kind. Any
+/// thread: it only reads the atlas and the tables.
 /// </summary>
 public static class BlockIcons
 {
@@ -57,7 +58,8 @@ public static class BlockIcons
         for (var face = Direction.Top; face < Direction.Last; face++)
         {
             var corners = CubeFaces.CornersOf(face);
-            int tile = block.customSides ? block.texture[(int)face] : FirstTile(block);
+            // As the chunk meshes pick it: one tile for all faces unless the block has six.
+            int tile = block.customSides ? block.texture[Math.Min((int)face, block.texture.Length - 1)] : FirstTile(block);
             Vector3 Uv(int i) => new(CornerUvs[i], tile);
             icon.Triangle(corners[0], corners[1], corners[3], Uv(0), Uv(1), Uv(3));
             icon.Triangle(corners[1], corners[2], corners[3], Uv(1), Uv(2), Uv(3));

@@ -2,7 +2,7 @@ using Quarrytop.GameItems;
 
 namespace Quarrytop.Art;
 
-/// <summary>The icons of the items that are not blocks: their sprites' pictures, named "item/" and the kind.</summary>
+/// <summary>The icons of the items that are not blocks: their sprites' pictures, named "item/" and the kind. Any thread.</summary>
 public static class ItemIcons
 {
     public const string Prefix = "item/";

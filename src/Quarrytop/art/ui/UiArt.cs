@@ -8,7 +8,7 @@ namespace Quarrytop.Art;
 /// Every picture of the interface by a name of its own, painted afresh on each call and the same on every
 /// start: the bars' icons, the crosshair, the quick bar, windows, buttons, tabs and the full-screen overlays.
 /// Frames and buttons come as 9-slices whose border keeps their bevels whole however far they stretch.
-/// Block and item icons come from <see cref="BlockIcons"/> and <see cref="ItemIcons"/>.
+/// Block and item icons come from <see cref="BlockIcons"/> and <see cref="ItemIcons"/>. Any thread.
 /// </summary>
 public static class UiArt
 {

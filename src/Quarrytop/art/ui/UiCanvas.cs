@@ -3,7 +3,8 @@ using Quarrytop.Engine.Rendering;
 
 namespace Quarrytop.Art;
 
-/// <summary>One interface picture being painted: any size, row 0 at the top, clear until a layer paints it.</summary>
+/// <summary>One interface picture being painted: any size, row 0 at the top, clear until a layer paints it.
+/// Owned by the thread painting it.</summary>
 sealed class UiCanvas
 {
     readonly Color32[] pixels;

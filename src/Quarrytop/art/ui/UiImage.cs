@@ -5,7 +5,7 @@ namespace Quarrytop.Art;
 
 /// <summary>
 /// One named picture of the interface, of any size, as the UI atlas packs it: RGBA pixels top row first and,
-/// for a picture stretched by 9-slicing, the widths of its fixed edges. Made once at start-up; read-only after.
+/// for a picture stretched by 9-slicing, the widths of its fixed edges. Read-only once made, so any thread may read it.
 /// </summary>
 public sealed class UiImage
 {
