@@ -132,13 +132,16 @@ static class ItemSprites
     /// <summary>The item kinds that have a picture: every kind but <see cref="ItemType.None"/> and <see cref="ItemType.Block"/>.</summary>
     public static IEnumerable<ItemType> Kinds => Recipes.Keys;
 
+    /// <summary>Every item kind's picture, painted afresh, in the order of <see cref="Kinds"/>.</summary>
+    public static (ItemType Kind, TileCanvas Tile)[] Paint() => [.. Recipes.Select(entry => (entry.Key, entry.Value.Paint(entry.Key.ToString())))];
+
     /// <summary>A sprite per item kind, indexed by <see cref="ItemType"/> value; null for blocks and none.</summary>
     public static Sprite?[] Build()
     {
-        var kinds = Recipes.Keys.ToArray();
-        var sprites = SpriteSheet.Pack("Item Sprites", [.. kinds.Select(kind => (kind.ToString(), Recipes[kind].Paint(kind.ToString())))]);
+        var tiles = Paint();
+        var sprites = SpriteSheet.Pack("Item Sprites", [.. tiles.Select(tile => (tile.Kind.ToString(), tile.Tile))]);
         var byKind = new Sprite?[(int)ItemType.Last];
-        for (int i = 0; i < kinds.Length; i++) byKind[(int)kinds[i]] = sprites[i];
+        for (int i = 0; i < tiles.Length; i++) byKind[(int)tiles[i].Kind] = sprites[i];
         return byKind;
     }
 }

@@ -37,6 +37,18 @@ readonly record struct Palette(Color32 Base, Color32 Dark, Color32 Light, Color3
         _ => Light,
     };
 
+    /// <summary>What a letter of a hand-drawn row paints: 'b', 'd', 'l' and 'a' the base, dark, light and accent
+    /// colours, '_' a clear texel; null for any other character, which leaves the texel as it was.</summary>
+    public Color32? Letter(char letter) => letter switch
+    {
+        'b' => Base,
+        'd' => Dark,
+        'l' => Light,
+        'a' => Accent,
+        '_' => default(Color32),
+        _ => null,
+    };
+
     public static Color32 Shade(Color32 color, float factor) => new(
         (byte)Math.Clamp(MathF.Round(color.R * factor), 0, 255),
         (byte)Math.Clamp(MathF.Round(color.G * factor), 0, 255),

@@ -18,7 +18,7 @@ public sealed class LayeringTests
         ["worldgen", "worldgen/layers"],
         ["items", "items/events", "player", "player/Moving", "player/tools", "creatures"],
         ["ui"],
-        ["art", "art/patterns"],
+        ["art", "art/patterns", "art/ui"],
         ["content"],
         ["scenes"],
         [""], // the program

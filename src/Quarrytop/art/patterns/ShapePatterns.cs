@@ -85,17 +85,6 @@ static partial class Patterns
     {
         for (int row = 0; row < rows.Length; row++)
         for (int column = 0; column < rows[row].Length; column++)
-        {
-            Color32? color = rows[row][column] switch
-            {
-                'b' => c.Base,
-                'd' => c.Dark,
-                'l' => c.Light,
-                'a' => c.Accent,
-                '_' => Clear,
-                _ => null,
-            };
-            if (color is { } paint) tile.Plot(x + column, y + row, paint);
-        }
+            if (c.Letter(rows[row][column]) is { } paint) tile.Plot(x + column, y + row, paint);
     };
 }
