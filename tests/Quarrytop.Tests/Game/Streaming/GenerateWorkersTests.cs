@@ -12,7 +12,10 @@ public sealed class GenerateWorkersTests
 {
     const string Key = ChunkManager.GenerateWorkersPreference;
 
-    public static TheoryData<int> UsableCounts => new() { 1, 2, ChunkManager.MostGenerateWorkers };
+    // A machine with fewer cores allows fewer workers: the counts asked for stay within what it allows.
+    public static TheoryData<int> UsableCounts => new(new[] { 1, 2, ChunkManager.MostGenerateWorkers }.Where(n => n <= ChunkManager.MostGenerateWorkers).Distinct());
+
+    static int Several => Math.Min(4, ChunkManager.MostGenerateWorkers);
 
     [Theory]
     [MemberData(nameof(UsableCounts))]
@@ -80,7 +83,7 @@ public sealed class GenerateWorkersTests
     public void FourWorkersOnTheirOwnThreadsStreamTheWorldOneWorkerStreams()
     {
         var one = StreamedBlocks(workers: 1, threads: true);
-        var four = StreamedBlocks(workers: 4, threads: true);
+        var four = StreamedBlocks(workers: Several, threads: true);
         AssertSameWorld(one, four);
     }
 
@@ -88,7 +91,7 @@ public sealed class GenerateWorkersTests
     public void StreamingOnTheMainThreadWithSeveralWorkersMakesTheWorldOneWorkerMakes()
     {
         var one = StreamedBlocks(workers: 1, threads: false);
-        var four = StreamedBlocks(workers: 4, threads: false);
+        var four = StreamedBlocks(workers: Several, threads: false);
         AssertSameWorld(one, four);
     }
 
