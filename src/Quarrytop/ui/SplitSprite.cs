@@ -11,6 +11,9 @@ public sealed class SplitSprite : Component
 {
     public GlideworkObject[] segments = [];
 
+    /// <summary>The fill last asked for.</summary>
+    public float Value { get; private set; }
+
     bool started;
     (float Value, float Delay)? pending;
 
@@ -31,6 +34,7 @@ public sealed class SplitSprite : Component
     /// the one before, and hides the others, the highest first.</summary>
     public void SetValue(float value, float delay)
     {
+        Value = value;
         // Starting hides every segment; a value the bar set before then would be lost.
         if (!started)
         {
@@ -44,13 +48,35 @@ public sealed class SplitSprite : Component
             if (value < (k + 1f) / m)
             {
                 segment.FadeOutDelay = (m - 1 - k) * delay;
-                segment.TriggerFadeOutIfActive();
+                Hide(segment);
             }
             else
             {
                 segment.Delay = k * delay;
-                segment.TriggerTransitionIfIdle();
+                Show(segment);
             }
+        }
+    }
+
+    // A segment still on its way in or out counts as going where it is headed: a value that turns back
+    // before it arrives turns it back too, or the icon would end showing the value before.
+    static void Hide(GlideworkObject segment)
+    {
+        switch (segment.State)
+        {
+            case TransitionState.Delay: segment.State = TransitionState.Finished; break;
+            case TransitionState.TransitionIn: segment.TriggerFadeOut(); break;
+            default: segment.TriggerFadeOutIfActive(); break;
+        }
+    }
+
+    static void Show(GlideworkObject segment)
+    {
+        switch (segment.State)
+        {
+            case TransitionState.FadeOutDelay: segment.State = TransitionState.Waiting; break;
+            case TransitionState.FadingOut: segment.TriggerTransitionWithReset(true); break;
+            default: segment.TriggerTransitionIfIdle(); break;
         }
     }
 }
