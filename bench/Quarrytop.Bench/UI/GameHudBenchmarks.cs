@@ -45,6 +45,9 @@ public class GameHudBenchmarks
             MainScene.AddHud(art.ui, camera.Transform);
         });
         runtime.LoadFirstScene("Game HUD");
+        Frame();
+        // As when the player enters the world.
+        HUDScreen.Instance!.Show();
         for (int i = 0; i < 64; i++) Frame();
         Console.WriteLine($"// UI frame: {Canvas.FrameStats}");
     }

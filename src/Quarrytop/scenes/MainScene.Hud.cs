@@ -39,6 +39,8 @@ static partial class MainScene
         canvasObject.AddComponent<Canvas>().SortOrder = HudSortOrder;
         UiTestScene.Scale(canvasObject.AddComponent<CanvasScaler>());
         var canvas = (RectTransform)canvasObject.Transform;
+        var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
+        hud.mainTransition = Fading(canvasObject, HudFadeSeconds);
 
         var overlay = RectTransform.Create("Water Overlay", canvas);
         overlay.FillParent();
@@ -48,19 +50,28 @@ static partial class MainScene
         var crosshair = ui["crosshair"];
         Picture(Place(RectTransform.Create("Crosshair", canvas), new(0.5f), Vector2.Zero, ArtSize(crosshair)), crosshair);
 
-        var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
         hud.itemIcons = ui.ItemIcons;
         var quickBar = AddQuickBar(hud, canvas, ui);
         var bars = new IconProgressBar[Bars.Length];
         for (int b = 0; b < Bars.Length; b++) bars[b] = AddBar(quickBar, b, ui);
         (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (bars[0], bars[1], bars[2], bars[3]);
 
-        var oxygen = bars[3].SceneObject;
-        oxygen.AddComponent<CanvasGroup>();
-        hud.oxygenTransition = oxygen.AddComponent<GlideworkObject>();
-        hud.oxygenTransition.AddTransition<AlphaTransition>();
-        hud.oxygenTransition.InitialiseAlphaTransition();
-        hud.oxygenTransition.TransitionInTime = hud.oxygenTransition.FadeOutTime = 0.25f;
+        hud.oxygenTransition = Fading(bars[3].SceneObject, HudFadeSeconds);
+    }
+
+    /// <summary>Seconds the HUD and the oxygen bar take to fade in or out.</summary>
+    const float HudFadeSeconds = 0.25f;
+
+    /// <summary>A fade of the whole of <paramref name="element"/> through a canvas group, hidden at first.
+    /// Made before anything inside it has a graphic, so the group alone fades, whatever joins it later.</summary>
+    static GlideworkObject Fading(SceneObject element, float seconds)
+    {
+        element.AddComponent<CanvasGroup>();
+        var fade = element.AddComponent<GlideworkObject>();
+        fade.AddTransition<AlphaTransition>();
+        fade.InitialiseAlphaTransition();
+        fade.TransitionInTime = fade.FadeOutTime = seconds;
+        return fade;
     }
 
     /// <summary>The frame at the bottom middle, its slots in a row inside its rim, the selector over them.</summary>

@@ -20,6 +20,8 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
     public IconProgressBar? armourBar { get; set; }
     public IconProgressBar? hungerBar { get; set; }
     public IconProgressBar? oxygenBar { get; set; }
+    /// <summary>Shows and hides the whole HUD, which is hidden until <see cref="Show"/>.</summary>
+    public GlideworkObject? mainTransition;
     /// <summary>Shows the oxygen bar; at its start (hidden) when the HUD starts.</summary>
     public GlideworkObject? oxygenTransition;
     public int quickbarSlotCount { get; set; } = 9;
@@ -34,10 +36,20 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
 
     bool oxygenShown;
 
-    /// <summary>Set once the player has entered the world.</summary>
+    /// <summary>Set once the player has entered the world, and while no screen hides the HUD.</summary>
     public bool IsShown { get; private set; }
 
-    public void Show() => IsShown = true;
+    public void Show()
+    {
+        IsShown = true;
+        mainTransition?.TriggerTransition();
+    }
+
+    public void Hide()
+    {
+        IsShown = false;
+        mainTransition?.TriggerFadeOut();
+    }
 
     protected override void Start()
     {

@@ -72,9 +72,13 @@ public sealed class HudTests : IDisposable
     static float Alpha(SceneObject part) => part.GetComponent<Image>()!.Color.A;
 
     [Fact]
-    public void UnderWaterTheOverlayAndTheOxygenBarShow()
+    public void TheHudShowsOnEnteringAndUnderWaterTheOverlayAndTheOxygenBarShow()
     {
-        world.EnterWithControl();
+        world.Scene.Step();
+        var hudGroup = world.Scene.Runtime.Scenes.ActiveScene.FindRoot(MainScene.HudCanvasName)!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, hudGroup.Alpha);
+        world.EnterWithControl(extraFrames: 20);
+        Assert.Equal(1f, hudGroup.Alpha);
         var overlay = SceneLookup.Find<WaterOverlay>()!.SceneObject.GetComponent<Image>()!;
         var oxygen = Hud.oxygenBar!.SceneObject.GetComponent<CanvasGroup>()!;
         Assert.False(overlay.Enabled);
