@@ -61,7 +61,7 @@ static partial class MainScene
         });
 
         AddItems(world, content.Items, art);
-        AddHud();
+        AddHud(art.ui, camera.Transform);
         AddFood();
         AddCameraEvents(camera, art);
 
@@ -80,11 +80,11 @@ static partial class MainScene
     }
 
     /// <summary>The item templates, the inventory and its dropped items, the tool table and block damage.</summary>
-    static void AddItems(SceneObject world, ItemTable table, ItemArt art)
+    internal static void AddItems(SceneObject world, ItemTable table, ItemArt art)
     {
         var items = world.AddComponent<ItemDatabase>();
         table.Fill(items);
-        (items.sprites, items.toolModels) = (art.itemSprites, art.toolModels);
+        (items.sprites, items.toolModels, items.blockIcons) = (art.itemSprites, art.toolModels, art.ui.BlockIcons);
         items.blockPickUpProtoform = PickUpTemplate.Template(art.looseBlockMaterials);
         table.Fill(world.AddComponent<ToolManager>());
         var durability = new SceneObject("Block Damage").AddComponent<DurabilityManager>();
@@ -159,20 +159,5 @@ static partial class MainScene
         var food = new SceneObject("Food").AddComponent<FoodManager>();
         (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
         return food;
-    }
-
-    /// <summary>The HUD's four bars; they hold their values until the HUD is drawn.</summary>
-    static void AddHud()
-    {
-        var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
-        (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (Bar(hud, "Health", 10), Bar(hud, "Armour", 10), Bar(hud, "Hunger", 10), Bar(hud, "Oxygen", 30));
-    }
-
-    static IconProgressBar Bar(HUDScreen hud, string name, float maxValue)
-    {
-        var bar = new SceneObject(name + " Bar").AddComponent<IconProgressBar>();
-        bar.Transform.SetParent(hud.Transform, worldPositionStays: false);
-        bar.maxValue = maxValue;
-        return bar;
     }
 }
