@@ -1,5 +1,6 @@
 using Quarrytop.Art;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Bench.Art;
 
@@ -16,11 +17,11 @@ sealed class ContactSheet(int width, int height)
 
     public int Height => height;
 
-    public void Draw(UiImage image, int x, int y) => Draw(image, x, y, image.Width, image.Height);
+    public void Draw(AtlasImage image, int x, int y) => Draw(image, x, y, image.Width, image.Height);
 
     /// <summary>The image stretched to <paramref name="w"/> × <paramref name="h"/> the way 9-slicing stretches
     /// it: its border pixels kept as they are, the middle of each edge and the centre repeated to fill.</summary>
-    public void Draw(UiImage image, int x, int y, int w, int h)
+    public void Draw(AtlasImage image, int x, int y, int w, int h)
     {
         var b = image.Border;
         for (int dy = 0; dy < h; dy++)

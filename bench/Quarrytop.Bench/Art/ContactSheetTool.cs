@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quarrytop.Art;
 using Quarrytop.Content;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Bench.Art;
 
@@ -25,8 +26,8 @@ static class ContactSheetTool
         var table = BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName));
         var atlas = BlockAtlas.Build(table.tiles);
         var ui = UiArt.All().ToDictionary(image => image.Name);
-        var blocks = BlockIcons.Render(table.blocks, table.customMeshData, atlas).OfType<UiImage>().ToArray();
-        var items = ItemIcons.Render().OfType<UiImage>().ToArray();
+        var blocks = BlockIcons.Render(table.blocks, table.customMeshData, atlas).OfType<AtlasImage>().ToArray();
+        var items = ItemIcons.Render().OfType<AtlasImage>().ToArray();
 
         var sheet = new ContactSheet(SheetWidth, 420);
         int y = Row(sheet, ui.Values, Gap);
@@ -40,7 +41,7 @@ static class ContactSheetTool
     }
 
     /// <summary>Images left to right, a new line when the sheet is full; the y below the last line.</summary>
-    static int Row(ContactSheet sheet, IEnumerable<UiImage> images, int top)
+    static int Row(ContactSheet sheet, IEnumerable<AtlasImage> images, int top)
     {
         int x = Gap, lineHeight = 0;
         foreach (var image in images)
@@ -56,7 +57,7 @@ static class ContactSheetTool
         return top + lineHeight;
     }
 
-    static int Hud(ContactSheet sheet, Dictionary<string, UiImage> ui, UiImage[] blocks, int top)
+    static int Hud(ContactSheet sheet, Dictionary<string, AtlasImage> ui, AtlasImage[] blocks, int top)
     {
         int barWidth = 10 * StatIcons.Size, left = Gap + 1;
         Bar(sheet, ui, "armour", 4.5f, left, top);
@@ -78,7 +79,7 @@ static class ContactSheetTool
     }
 
     // Ten icons over their backings, as the bar shows a value of `value` out of ten.
-    static void Bar(ContactSheet sheet, Dictionary<string, UiImage> ui, string icon, float value, int x, int y)
+    static void Bar(ContactSheet sheet, Dictionary<string, AtlasImage> ui, string icon, float value, int x, int y)
     {
         for (int i = 0; i < 10; i++)
         {
@@ -87,7 +88,7 @@ static class ContactSheetTool
         }
     }
 
-    static int Stretched(ContactSheet sheet, Dictionary<string, UiImage> ui, int top)
+    static int Stretched(ContactSheet sheet, Dictionary<string, AtlasImage> ui, int top)
     {
         sheet.Draw(ui["panel"], Gap, top, 90, 54);
         sheet.Draw(ui["tab_selected"], Gap + 4, top - 2, 22, 12);

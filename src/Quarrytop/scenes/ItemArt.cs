@@ -10,7 +10,7 @@ namespace Quarrytop;
 
 /// <summary>
 /// What a world scene draws for blocks and items outside the chunk meshes, built once from the block table:
-/// the materials (all sharing one block atlas with the chunks), item sprites, crack stages, held tool models,
+/// the materials (all sharing one block atlas with the chunks), item sprites, the interface atlas, crack stages, held tool models,
 /// the crack overlay and the selection box.
 /// </summary>
 sealed class ItemArt
@@ -26,6 +26,9 @@ sealed class ItemArt
 
     /// <summary>By <see cref="ItemType"/> value, for the item database's sprites; null for blocks.</summary>
     public readonly Sprite?[] itemSprites;
+
+    /// <summary>The interface's font, pictures and icons on one texture.</summary>
+    public readonly InterfaceAtlas ui;
 
     /// <summary>The crack stages, lightest first.</summary>
     public readonly Sprite[] crackStages;
@@ -58,6 +61,7 @@ sealed class ItemArt
         var boxMesh = SelectionBox.BuildMesh();
         var boxMaterial = SelectionBox.CreateMaterial();
         selectionBox = new Template("Selection Box", () => MeshObject("Selection Box", boxMesh, boxMaterial));
+        ui = InterfaceAtlas.Build(content.blocks, content.customMeshData, atlas);
     }
 
     /// <exception cref="ArgumentException">The table lacks a tile the art draws with, or one it lists has no art.</exception>

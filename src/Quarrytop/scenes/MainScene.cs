@@ -84,7 +84,7 @@ static partial class MainScene
     {
         var items = world.AddComponent<ItemDatabase>();
         table.Fill(items);
-        (items.sprites, items.toolModels) = (art.itemSprites, art.toolModels);
+        (items.sprites, items.toolModels, items.blockIcons) = (art.itemSprites, art.toolModels, art.ui.BlockIcons);
         items.blockPickUpProtoform = PickUpTemplate.Template(art.looseBlockMaterials);
         table.Fill(world.AddComponent<ToolManager>());
         var durability = new SceneObject("Block Damage").AddComponent<DurabilityManager>();

@@ -5,7 +5,10 @@ namespace Quarrytop.Engine.UI;
 
 /// <summary>A named RGBA picture to pack: pixels top row first, and 9-slice insets in pixels (left, bottom,
 /// right, top; zero when not sliced).</summary>
-public sealed record AtlasImage(string Name, int Width, int Height, Color32[] Pixels, Vector4 Border = default);
+public sealed record AtlasImage(string Name, int Width, int Height, Color32[] Pixels, Vector4 Border = default)
+{
+    public Color32 this[int x, int y] => Pixels[y * Width + x];
+}
 
 /// <summary>
 /// Many pictures of any size on one point-filtered texture, so the UI's sprites, the font and the icons draw

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Art;
 
@@ -27,9 +28,9 @@ public static class BlockIcons
 
     /// <summary>An icon per block kind, indexed by <see cref="BlockType"/> value like <paramref name="blocks"/>
     /// and <paramref name="meshes"/>; null for air and the other kinds nobody holds.</summary>
-    public static UiImage?[] Render(IReadOnlyList<Block?> blocks, IReadOnlyList<CustomMeshData> meshes, BlockAtlas atlas)
+    public static AtlasImage?[] Render(IReadOnlyList<Block?> blocks, IReadOnlyList<CustomMeshData> meshes, BlockAtlas atlas)
     {
-        var icons = new UiImage?[blocks.Count];
+        var icons = new AtlasImage?[blocks.Count];
         for (int k = 0; k < blocks.Count; k++)
         {
             if (blocks[k] is not { } block || NoIcon.Contains((BlockType)k)) continue;

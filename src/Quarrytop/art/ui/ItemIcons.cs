@@ -1,4 +1,5 @@
 using Quarrytop.GameItems;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Art;
 
@@ -8,9 +9,9 @@ public static class ItemIcons
     public const string Prefix = "item/";
 
     /// <summary>An icon per item kind, indexed by <see cref="ItemType"/> value; null for blocks and none.</summary>
-    public static UiImage?[] Render()
+    public static AtlasImage?[] Render()
     {
-        var icons = new UiImage?[(int)ItemType.Last];
+        var icons = new AtlasImage?[(int)ItemType.Last];
         foreach (var (kind, tile) in ItemSprites.Paint()) icons[(int)kind] = UiCanvas.Of(tile).ToImage(Prefix + kind);
         return icons;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrytop.Engine.UI;
 using static Quarrytop.Art.Patterns;
 using static Quarrytop.Art.UiPatterns;
 
@@ -62,5 +63,5 @@ public static class UiArt
     public static IEnumerable<string> Names => Table.Select(entry => entry.Name);
 
     /// <summary>Every interface picture, in the order of <see cref="Names"/>.</summary>
-    public static UiImage[] All() => [.. Table.Select(entry => entry.Paint().ToImage(entry.Name, entry.Border))];
+    public static AtlasImage[] All() => [.. Table.Select(entry => entry.Paint().ToImage(entry.Name, entry.Border))];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Art;
 
@@ -54,5 +55,5 @@ sealed class UiCanvas
     }
 
     /// <summary>The picture as it stands, under <paramref name="name"/>; later painting does not change it.</summary>
-    public UiImage ToImage(string name, Vector4 border = default) => new(name, Width, Height, [.. pixels], border);
+    public AtlasImage ToImage(string name, Vector4 border = default) => new(name, Width, Height, [.. pixels], border);
 }

@@ -1,6 +1,7 @@
 using Quarrytop.Art;
 using Quarrytop.Content;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Tests.Game.Art;
 
@@ -10,7 +11,7 @@ public class BlockIconsTests
 {
     static readonly BlockTable Table = BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName));
     static readonly BlockAtlas Atlas = BlockAtlas.Build(Table.tiles);
-    static readonly UiImage?[] Shipped = BlockIcons.Render(Table.blocks, Table.customMeshData, Atlas);
+    static readonly AtlasImage?[] Shipped = BlockIcons.Render(Table.blocks, Table.customMeshData, Atlas);
 
     // Near-flat colours, one per face in Direction order: top, bottom, right, left, front, back.
     static readonly string[] FaceTiles = ["wool_red", "wool_black", "wool_yellow", "wool_blue", "wool_green", "wool_white"];
@@ -32,7 +33,7 @@ public class BlockIconsTests
     }
 
     /// <summary>The icon of a cube with one tile on every face, or six in Direction order, on an atlas of them alone.</summary>
-    static UiImage CubeOf(string[] faceTiles, out BlockAtlas atlas)
+    static AtlasImage CubeOf(string[] faceTiles, out BlockAtlas atlas)
     {
         string[] tiles = [.. faceTiles.Distinct()];
         atlas = BlockAtlas.Build(tiles);

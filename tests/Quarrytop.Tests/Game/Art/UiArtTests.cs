@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quarrytop.Art;
 using Quarrytop.Content;
+using Quarrytop.GameItems;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop.Tests.Game.Art;
 
@@ -9,7 +11,7 @@ namespace Quarrytop.Tests.Game.Art;
 /// the way the bar shows them, and the pictures that must read over any ground.</summary>
 public class UiArtTests
 {
-    static readonly Dictionary<string, UiImage> Ui = UiArt.All().ToDictionary(image => image.Name);
+    static readonly Dictionary<string, AtlasImage> Ui = UiArt.All().ToDictionary(image => image.Name);
 
     static double Luminance(Color32 c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
 
@@ -17,16 +19,32 @@ public class UiArtTests
     public void EveryPictureAndIconHasItsOwnNameAndSomePaint()
     {
         var table = BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName));
-        UiImage[] all =
+        AtlasImage[] all =
         [
             .. UiArt.All(),
-            .. BlockIcons.Render(table.blocks, table.customMeshData, BlockAtlas.Build(table.tiles)).OfType<UiImage>(),
-            .. ItemIcons.Render().OfType<UiImage>(),
+            .. BlockIcons.Render(table.blocks, table.customMeshData, BlockAtlas.Build(table.tiles)).OfType<AtlasImage>(),
+            .. ItemIcons.Render().OfType<AtlasImage>(),
         ];
         var repeated = all.GroupBy(image => image.Name).Where(group => group.Count() > 1).Select(group => group.Key);
         Assert.Empty(repeated);
         Assert.Equal(UiArt.Names, UiArt.All().Select(image => image.Name));
         Assert.All(all, image => Assert.True(image.Pixels.ToArray().Any(p => p.A > 0), $"{image.Name} is blank"));
+    }
+
+    [Fact]
+    public void TheInterfaceAtlasHoldsTheFontPicturesAndIconsOnOneTexture()
+    {
+        var table = BlockTable.Load(Path.Combine(GameContent.DefaultFolder, BlockTable.FileName));
+        var ui = InterfaceAtlas.Build(table.blocks, table.customMeshData, BlockAtlas.Build(table.tiles));
+        var texture = ui.Atlas.Texture;
+        Assert.Same(texture, ui.Font['A'].Sprite!.Texture);
+        Assert.All(UiArt.Names, name => Assert.Same(texture, ui[name].Texture));
+        Assert.Equal(BlockIcons.Prefix + BlockType.Stone, ui.Icon(BlockType.Stone)!.Name);
+        Assert.Null(ui.Icon(BlockType.Air));
+        Assert.Equal(ItemIcons.Prefix + ItemType.Apple, ui.Icon(ItemType.Apple)!.Name);
+        // A block stack shows its block, not the block item's own (absent) icon.
+        Assert.Same(ui.Icon(BlockType.Stone), ui.Icon(new ItemData { type = ItemType.Block, blockType = BlockType.Stone, count = 3 }));
+        Assert.Same(ui.BlockIcons[(int)BlockType.Stone], ui.Icon(BlockType.Stone));
     }
 
     [Fact]
@@ -44,23 +62,13 @@ public class UiArtTests
     }
 
     [Theory]
-    [InlineData(5, 0, 5, 0)]
-    [InlineData(0, 3, 0, 2)]
-    [InlineData(-1, 0, 0, 0)]
-    public void ABorderThatDoesNotFitIsRefusedNamingThePicture(float left, float bottom, float right, float top)
-    {
-        var error = Assert.Throws<ArgumentException>(() => new UiImage("tiny", 8, 4, new Color32[32], new Vector4(left, bottom, right, top)));
-        Assert.Contains("\"tiny\"", error.Message);
-    }
-
-    [Theory]
     [InlineData("heart")]
     [InlineData("armour")]
     [InlineData("food")]
     [InlineData("bubble")]
     public void AHalfIconIsTheFullOneOverItsBackingOnTheLeftAndTheBackingOnTheRight(string icon)
     {
-        UiImage full = Ui[icon + "_full"], half = Ui[icon + "_half"], backing = Ui[icon + "_backing"];
+        AtlasImage full = Ui[icon + "_full"], half = Ui[icon + "_half"], backing = Ui[icon + "_backing"];
         Assert.Equal((StatIcons.Size, StatIcons.Size), (full.Width, full.Height));
         Assert.All(new[] { half, backing }, image => Assert.Equal((full.Width, full.Height), (image.Width, image.Height)));
         for (int y = 0; y < full.Height; y++)
@@ -100,7 +108,7 @@ public class UiArtTests
     [Fact]
     public void TheSelectorRingsASlotAndLeavesItsMiddleClear()
     {
-        UiImage slot = Ui["quickbar_slot"], selector = Ui["quickbar_selector"];
+        AtlasImage slot = Ui["quickbar_slot"], selector = Ui["quickbar_selector"];
         Assert.Equal(UiArt.SlotSize, slot.Width);
         Assert.True(selector.Width > slot.Width && selector.Height > slot.Height);
         Assert.Equal(0, selector[selector.Width / 2, selector.Height / 2].A);
