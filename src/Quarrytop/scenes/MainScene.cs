@@ -31,7 +31,7 @@ static partial class MainScene
     /// <param name="setup">The shipped tables and every part unless a test says otherwise.</param>
     public static void Build(GameContent content, WorldSetup? setup = null)
     {
-        AddGame();
+        var game = AddGame();
         setup ??= WorldSetup.Shipped(content);
         var world = AddWorld(setup);
         var art = ItemArt.Build(content.Blocks);
@@ -62,6 +62,7 @@ static partial class MainScene
 
         AddItems(world, content.Items, art);
         AddHud();
+        game.GetComponent<GameData>()!.uiManagerObject = AddWindows(art.ui).SceneObject;
         AddFood();
         AddCameraEvents(camera, art);
 

@@ -1,0 +1,166 @@
+using System.Numerics;
+using GlideworkObjects;
+using Quarrytop.Art;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
+using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
+using Quarrytop.Screens;
+using VondrelFramework;
+
+namespace Quarrytop;
+
+// The window manager on its canvas: the windows the keys open, the inventory's right-click menu, the
+// crosshair and the overlay that hides the world until the player is in.
+static partial class MainScene
+{
+    /// <summary>Over the HUD.</summary>
+    public const int WindowsSortOrder = 10;
+
+    /// <summary>Canvas units per picture pixel: the canvas's whole-pixel unit.</summary>
+    public const float UiPixel = 2;
+
+    /// <summary>Seconds a window takes to fade in or out.</summary>
+    public const float WindowFadeSeconds = 0.15f;
+
+    /// <summary>Seconds the loading overlay takes to fade out once the player is in.</summary>
+    public const float LoadingFadeSeconds = 1f;
+
+    public static readonly Vector2 WindowSize = new(704, 448);
+
+    public const float MenuWidth = 200, MenuEntryHeight = 28, MenuPadding = 6;
+
+    static readonly Color TitleColour = Color.FromBytes(64, 64, 64);
+    static readonly Color MenuTextColour = Color.FromBytes(240, 240, 240);
+
+    public static UIManager AddWindows(InterfaceAtlas ui)
+    {
+        var root = new SceneObject("Interface");
+        root.AddComponent<Canvas>().SortOrder = WindowsSortOrder;
+        UiTestScene.Scale(root.AddComponent<CanvasScaler>());
+        var canvas = (RectTransform)root.Transform;
+        var manager = root.AddComponent<UIManager>();
+
+        manager.crossHair = Shown(Fading(Picture(canvas, "Crosshair", ui["crosshair"], Vector2.Zero, new Vector2(11 * UiPixel)), WindowFadeSeconds));
+        manager.inventoryScreen = Window<InventoryWindow>(canvas, ui, "Inventory");
+        manager.craftingScreen = Window<CraftingWindow>(canvas, ui, "Crafting");
+        manager.optionsScreen = Window<OptionsScreen>(canvas, ui, "Options");
+
+        var menus = RectTransform.Create("Right Click Menu", canvas);
+        menus.FillParent();
+        var rightClick = menus.SceneObject.AddComponent<RightClickMenu>();
+        (rightClick.protoform, rightClick.inventory) = (MenuTemplate(ui), manager.inventoryScreen);
+
+        var loading = RectTransform.Create("Loading Overlay", canvas);
+        loading.FillParent();
+        loading.SceneObject.AddComponent<Image>().Sprite = ui["loading_overlay"];
+        manager.loadingWorldOverlay = Shown(Fading(loading, LoadingFadeSeconds));
+        return manager;
+    }
+
+    /// <summary>Gathers what the fade acts on and shows it whole.</summary>
+    static GlideworkObject Shown(GlideworkObject holder)
+    {
+        holder.InitialiseAlphaTransition();
+        holder.JumpToEnd();
+        return holder;
+    }
+
+    static RectTransform Picture(RectTransform parent, string name, Sprite sprite, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+        (rect.AnchoredPosition, rect.SizeDelta) = (position, size);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return rect;
+    }
+
+    /// <summary>An alpha fade on <paramref name="rect"/>'s object that deactivates it once faded out.</summary>
+    static GlideworkObject Fading(RectTransform rect, float seconds)
+    {
+        var holder = rect.SceneObject.AddComponent<GlideworkObject>();
+        var fade = holder.AddTransition<AlphaTransition>();
+        (fade.transitionInTime, fade.fadeOutTime, fade.disableAfterFadeOut) = (seconds, seconds, true);
+        return holder;
+    }
+
+    /// <summary>A framed window in the middle of the screen with its title, and the well its contents go in.</summary>
+    static T Window<T>(RectTransform canvas, InterfaceAtlas ui, string title) where T : GameWindow, new()
+    {
+        var rect = RectTransform.Create(title + " Window", canvas);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+        rect.SizeDelta = WindowSize;
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        Sliced(rect, ui["panel"]);
+        var label = Label(RectTransform.Create("Title", rect), ui.Font, title, 20, TitleColour);
+        label.Alignment = TextAnchor.MiddleLeft;
+        var titleRect = label.RectTransform;
+        (titleRect.AnchorMin, titleRect.AnchorMax) = (new Vector2(0, 1), new Vector2(1, 1));
+        (titleRect.OffsetMin, titleRect.OffsetMax) = (new Vector2(24, -52), new Vector2(-24, -12));
+        var well = RectTransform.Create("Contents", rect);
+        well.FillParent();
+        (well.OffsetMin, well.OffsetMax) = (new Vector2(20), new Vector2(-20, -56));
+        Sliced(well, ui["panel_inset"]).RaycastTarget = false;
+        var window = rect.SceneObject.AddComponent<T>();
+        window.transition = Fading(rect, WindowFadeSeconds);
+        return window;
+    }
+
+    static Image Sliced(RectTransform rect, Sprite sprite)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        (image.Sprite, image.Type, image.SpriteScale) = (sprite, ImageType.Sliced, UiPixel);
+        return image;
+    }
+
+    static Text Label(RectTransform rect, Font font, string content, float size, Color colour)
+    {
+        var text = rect.SceneObject.AddComponent<Text>();
+        (text.Font, text.Content, text.FontSize, text.Color, text.RaycastTarget) = (font, content, size, colour, false);
+        return text;
+    }
+
+    /// <summary>A menu that opens from its lower left corner, its entries stacked inside its padding and the
+    /// selector bar behind them.</summary>
+    static Template MenuTemplate(InterfaceAtlas ui) => new("Context Menu", () =>
+    {
+        var rect = RectTransform.Create("Context Menu");
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rect.SizeDelta = new Vector2(MenuWidth, 2 * MenuPadding);
+        Sliced(rect, ui["panel_inset"]);
+        var selector = RectTransform.Create("Selector", rect);
+        selector.SizeDelta = new Vector2(MenuWidth - 2 * MenuPadding, MenuEntryHeight);
+        selector.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        Sliced(selector, ui["button_highlighted"]).RaycastTarget = false;
+        selector.SceneObject.SetActive(false);
+        var layout = rect.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = new Padding(MenuPadding);
+        (layout.ChildForceExpandHeight, layout.ChildControlHeight) = (false, true);
+        var menu = rect.SceneObject.AddComponent<ContextMenu>();
+        (menu.menuLayout, menu.selector, menu.menuItemProtoform) = (layout, selector, MenuItemTemplate(ui.Font));
+        menu.transition = Fading(rect, WindowFadeSeconds);
+        return rect.SceneObject;
+    });
+
+    static Template MenuItemTemplate(Font font) => new("Context Menu Item", () =>
+    {
+        var rect = RectTransform.Create("Context Menu Item");
+        rect.SceneObject.AddComponent<LayoutElement>().PreferredHeight = MenuEntryHeight;
+        // Clear, but a target for the pointer over the whole entry.
+        rect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var item = rect.SceneObject.AddComponent<ContextMenuItem>();
+        var label = Label(RectTransform.Create("Label", rect), font, "", 20, MenuTextColour);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RectTransform.FillParent();
+        label.RectTransform.OffsetMin = new Vector2(8, 0);
+        var arrow = Label(RectTransform.Create("Arrow", rect), font, ">", 20, MenuTextColour);
+        arrow.Alignment = TextAnchor.MiddleRight;
+        arrow.RectTransform.FillParent();
+        arrow.RectTransform.OffsetMax = new Vector2(-8, 0);
+        (item.textLabel, item.subMenuArrow) = (label, arrow);
+        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(item.OnClick);
+        return rect.SceneObject;
+    });
+}
