@@ -33,23 +33,26 @@ static partial class MainScene
     static readonly Color TitleColour = Color.FromBytes(64, 64, 64);
     static readonly Color MenuTextColour = Color.FromBytes(240, 240, 240);
 
-    public static UIManager AddWindows(InterfaceAtlas ui)
+    /// <param name="ui">Holds the interface's pictures by the names of <see cref="UiArt"/>.</param>
+    /// <param name="game">Its K key switches the windows off and on.</param>
+    public static UIManager AddWindows(SpriteAtlas ui, Font font, GameData game)
     {
         var root = new SceneObject("Interface");
         root.AddComponent<Canvas>().SortOrder = WindowsSortOrder;
         UiTestScene.Scale(root.AddComponent<CanvasScaler>());
         var canvas = (RectTransform)root.Transform;
         var manager = root.AddComponent<UIManager>();
+        game.uiManagerObject = root;
 
         manager.crossHair = Shown(Fading(Picture(canvas, "Crosshair", ui["crosshair"], Vector2.Zero, new Vector2(11 * UiPixel)), WindowFadeSeconds));
-        manager.inventoryScreen = Window<InventoryWindow>(canvas, ui, "Inventory");
-        manager.craftingScreen = Window<CraftingWindow>(canvas, ui, "Crafting");
-        manager.optionsScreen = Window<OptionsScreen>(canvas, ui, "Options");
+        manager.inventoryScreen = Window<InventoryWindow>(canvas, ui, font, "Inventory");
+        manager.craftingScreen = Window<CraftingWindow>(canvas, ui, font, "Crafting");
+        manager.optionsScreen = Window<OptionsScreen>(canvas, ui, font, "Options");
 
         var menus = RectTransform.Create("Right Click Menu", canvas);
         menus.FillParent();
         var rightClick = menus.SceneObject.AddComponent<RightClickMenu>();
-        (rightClick.protoform, rightClick.inventory) = (MenuTemplate(ui), manager.inventoryScreen);
+        (rightClick.protoform, rightClick.inventory) = (MenuTemplate(ui, font), manager.inventoryScreen);
 
         var loading = RectTransform.Create("Loading Overlay", canvas);
         loading.FillParent();
@@ -87,14 +90,14 @@ static partial class MainScene
     }
 
     /// <summary>A framed window in the middle of the screen with its title, and the well its contents go in.</summary>
-    static T Window<T>(RectTransform canvas, InterfaceAtlas ui, string title) where T : GameWindow, new()
+    static T Window<T>(RectTransform canvas, SpriteAtlas ui, Font font, string title) where T : GameWindow, new()
     {
         var rect = RectTransform.Create(title + " Window", canvas);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
         rect.SizeDelta = WindowSize;
         rect.SceneObject.AddComponent<CanvasGroup>();
         Sliced(rect, ui["panel"]);
-        var label = Label(RectTransform.Create("Title", rect), ui.Font, title, 20, TitleColour);
+        var label = Label(RectTransform.Create("Title", rect), font, title, 20, TitleColour);
         label.Alignment = TextAnchor.MiddleLeft;
         var titleRect = label.RectTransform;
         (titleRect.AnchorMin, titleRect.AnchorMax) = (new Vector2(0, 1), new Vector2(1, 1));
@@ -124,12 +127,12 @@ static partial class MainScene
 
     /// <summary>A menu that opens from its lower left corner, its entries stacked inside its padding and the
     /// selector bar behind them.</summary>
-    static Template MenuTemplate(InterfaceAtlas ui) => new("Context Menu", () =>
+    public static Template MenuTemplate(SpriteAtlas ui, Font font) => new("Context Menu", () =>
     {
         var rect = RectTransform.Create("Context Menu");
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
         rect.SizeDelta = new Vector2(MenuWidth, 2 * MenuPadding);
-        Sliced(rect, ui["panel_inset"]);
+        Sliced(rect, ui["quickbar_frame"]);
         var selector = RectTransform.Create("Selector", rect);
         selector.SizeDelta = new Vector2(MenuWidth - 2 * MenuPadding, MenuEntryHeight);
         selector.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
@@ -139,7 +142,7 @@ static partial class MainScene
         layout.Padding = new Padding(MenuPadding);
         (layout.ChildForceExpandHeight, layout.ChildControlHeight) = (false, true);
         var menu = rect.SceneObject.AddComponent<ContextMenu>();
-        (menu.menuLayout, menu.selector, menu.menuItemProtoform) = (layout, selector, MenuItemTemplate(ui.Font));
+        (menu.menuLayout, menu.selector, menu.menuItemProtoform) = (layout, selector, MenuItemTemplate(font));
         menu.transition = Fading(rect, WindowFadeSeconds);
         return rect.SceneObject;
     });

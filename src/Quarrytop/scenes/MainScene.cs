@@ -62,7 +62,7 @@ static partial class MainScene
 
         AddItems(world, content.Items, art);
         AddHud();
-        game.GetComponent<GameData>()!.uiManagerObject = AddWindows(art.ui).SceneObject;
+        AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!);
         AddFood();
         AddCameraEvents(camera, art);
 
