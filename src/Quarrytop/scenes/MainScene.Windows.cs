@@ -56,7 +56,9 @@ static partial class MainScene
 
         var loading = RectTransform.Create("Loading Overlay", canvas);
         loading.FillParent();
-        loading.SceneObject.AddComponent<Image>().Sprite = ui["loading_overlay"];
+        var cover = loading.SceneObject.AddComponent<Image>();
+        // It only hides the world; the pointer goes through it.
+        (cover.Sprite, cover.RaycastTarget) = (ui["loading_overlay"], false);
         manager.loadingWorldOverlay = Shown(Fading(loading, LoadingFadeSeconds));
         return manager;
     }
