@@ -149,3 +149,40 @@ public sealed class UIManagerTests : IDisposable
         Assert.False(inventory.IsActive);
     }
 }
+
+[Collection("Engine")]
+public sealed class WindowsLifetimeTests
+{
+    [Fact]
+    public void TheLoadingOverlayFadesWhenThePlayerEntersTheWorld()
+    {
+        using var ui = new WindowsWorld();
+        var overlay = ui.Manager.loadingWorldOverlay!;
+        var player = ui.World.Player;
+        player.Enabled = false;
+        ui.World.Manager.startingAreaSize = 0;
+        player.inStartingPosition = true;
+        player.CheckAndSpawnIntoWorld();
+        ui.Scene.Step((int)(player.spawningDelay / 0.02f) - 2);
+        Assert.True(overlay.SceneObject.ActiveSelf);
+        Assert.NotEqual(GlideworkObjects.TransitionState.FadingOut, overlay.State);
+        ui.Scene.Step(4 + (int)(MainScene.LoadingFadeSeconds / 0.02f) * 2);
+        Assert.False(overlay.SceneObject.ActiveSelf);
+    }
+
+    // A scene without them (the menu scene) must find no window manager or menu left over from the world.
+    [Fact]
+    public void LeavingTheWorldSceneLeavesNoManagerOrMenuBehind()
+    {
+        using var ui = new WindowsWorld();
+        ui.Tap(Quarrytop.Engine.Input.Key.Q, frames: 20);
+        ui.Scene.Runtime.Scenes.Register("Elsewhere", () => { });
+        ui.Scene.Runtime.Scenes.LoadScene("Elsewhere");
+        ui.Scene.Step(2);
+        Assert.Null(UIManager.Instance);
+        Assert.Null(VondrelFramework.RightClickMenu.Instance);
+        Assert.Null(GameWindows.Current);
+        VondrelFramework.ContextMenu.HideAllMenus();
+        Assert.Empty(ui.Scene.Errors);
+    }
+}
