@@ -10,15 +10,12 @@ using VondrelFramework;
 
 namespace Quarrytop;
 
-// The window manager on its canvas: the windows the keys open, the inventory's right-click menu, the
-// crosshair and the overlay that hides the world until the player is in.
+// The window manager on its canvas over the HUD's: the windows the keys open, the inventory's right-click
+// menu and the overlay that hides the world until the player is in.
 static partial class MainScene
 {
     /// <summary>Over the HUD.</summary>
     public const int WindowsSortOrder = 10;
-
-    /// <summary>Canvas units per picture pixel: the canvas's whole-pixel unit.</summary>
-    public const float UiPixel = 2;
 
     /// <summary>Seconds a window takes to fade in or out.</summary>
     public const float WindowFadeSeconds = 0.15f;
@@ -35,7 +32,8 @@ static partial class MainScene
 
     /// <param name="ui">Holds the interface's pictures by the names of <see cref="UiArt"/>.</param>
     /// <param name="game">Its K key switches the windows off and on.</param>
-    public static UIManager AddWindows(SpriteAtlas ui, Font font, GameData game)
+    /// <param name="crosshair">Fades out while a window is open.</param>
+    public static UIManager AddWindows(SpriteAtlas ui, Font font, GameData game, RectTransform? crosshair)
     {
         var root = new SceneObject("Interface");
         root.AddComponent<Canvas>().SortOrder = WindowsSortOrder;
@@ -44,7 +42,7 @@ static partial class MainScene
         var manager = root.AddComponent<UIManager>();
         game.uiManagerObject = root;
 
-        manager.crossHair = Shown(Fading(Picture(canvas, "Crosshair", ui["crosshair"], Vector2.Zero, new Vector2(11 * UiPixel)), WindowFadeSeconds));
+        if (crosshair is not null) manager.crossHair = Shown(Fading(crosshair, WindowFadeSeconds));
         manager.inventoryScreen = Window<InventoryWindow>(canvas, ui, font, "Inventory");
         manager.craftingScreen = Window<CraftingWindow>(canvas, ui, font, "Crafting");
         manager.optionsScreen = Window<OptionsScreen>(canvas, ui, font, "Options");
@@ -71,17 +69,6 @@ static partial class MainScene
         return holder;
     }
 
-    static RectTransform Picture(RectTransform parent, string name, Sprite sprite, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
-        (rect.AnchoredPosition, rect.SizeDelta) = (position, size);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return rect;
-    }
-
     /// <summary>An alpha fade on <paramref name="rect"/>'s object that deactivates it once faded out.</summary>
     static GlideworkObject Fading(RectTransform rect, float seconds)
     {
@@ -99,6 +86,8 @@ static partial class MainScene
         rect.SizeDelta = WindowSize;
         rect.SceneObject.AddComponent<CanvasGroup>();
         Sliced(rect, ui["panel"]);
+        // The frame takes the pointer, so a click on the window is the window's.
+        rect.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var label = Label(RectTransform.Create("Title", rect), font, title, 20, TitleColour);
         label.Alignment = TextAnchor.MiddleLeft;
         var titleRect = label.RectTransform;
@@ -107,17 +96,10 @@ static partial class MainScene
         var well = RectTransform.Create("Contents", rect);
         well.FillParent();
         (well.OffsetMin, well.OffsetMax) = (new Vector2(20), new Vector2(-20, -56));
-        Sliced(well, ui["panel_inset"]).RaycastTarget = false;
+        Sliced(well, ui["panel_inset"]);
         var window = rect.SceneObject.AddComponent<T>();
         window.transition = Fading(rect, WindowFadeSeconds);
         return window;
-    }
-
-    static Image Sliced(RectTransform rect, Sprite sprite)
-    {
-        var image = rect.SceneObject.AddComponent<Image>();
-        (image.Sprite, image.Type, image.SpriteScale) = (sprite, ImageType.Sliced, UiPixel);
-        return image;
     }
 
     static Text Label(RectTransform rect, Font font, string content, float size, Color colour)
@@ -138,7 +120,7 @@ static partial class MainScene
         var selector = RectTransform.Create("Selector", rect);
         selector.SizeDelta = new Vector2(MenuWidth - 2 * MenuPadding, MenuEntryHeight);
         selector.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        Sliced(selector, ui["button_highlighted"]).RaycastTarget = false;
+        Sliced(selector, ui["button_highlighted"]);
         selector.SceneObject.SetActive(false);
         var layout = rect.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new Padding(MenuPadding);

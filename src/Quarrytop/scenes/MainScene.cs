@@ -3,6 +3,7 @@ using Quarrytop.Content;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 using Quarrytop.GameItems;
 using Quarrytop.Screens;
 using Moving;
@@ -61,8 +62,9 @@ static partial class MainScene
         });
 
         AddItems(world, content.Items, art);
-        AddHud();
-        AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!);
+        AddHud(art.ui, camera.Transform);
+        AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!,
+            Scenes.Active.FindRoot(HudCanvasName)?.Transform.Find("Crosshair") as RectTransform);
         AddFood();
         AddCameraEvents(camera, art);
 
@@ -160,20 +162,5 @@ static partial class MainScene
         var food = new SceneObject("Food").AddComponent<FoodManager>();
         (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
         return food;
-    }
-
-    /// <summary>The HUD's four bars; they hold their values until the HUD is drawn.</summary>
-    static void AddHud()
-    {
-        var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
-        (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (Bar(hud, "Health", 10), Bar(hud, "Armour", 10), Bar(hud, "Hunger", 10), Bar(hud, "Oxygen", 30));
-    }
-
-    static IconProgressBar Bar(HUDScreen hud, string name, float maxValue)
-    {
-        var bar = new SceneObject(name + " Bar").AddComponent<IconProgressBar>();
-        bar.Transform.SetParent(hud.Transform, worldPositionStays: false);
-        bar.maxValue = maxValue;
-        return bar;
     }
 }

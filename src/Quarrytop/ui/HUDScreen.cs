@@ -1,12 +1,16 @@
+using GlideworkObjects;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
+using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 using Quarrytop.GameItems;
 using VondrelFramework;
 
 namespace Quarrytop.Screens;
 
-/// <summary>The in-game overlay: the four stat bars, filled by the player, and the quick bar's selection,
-/// which decides the held tool and what a right press places. It draws nothing yet.</summary>
+/// <summary>The in-game overlay: the four stat bars, filled by the player, and the quick bar, whose slots
+/// show the quick bar stacks and whose selection decides the held tool and what a right press places. The
+/// oxygen bar shows only while the player swims. Main thread only.</summary>
 public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
 {
     // Key i selects slot i - 1.
@@ -16,15 +20,31 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
     public IconProgressBar? armourBar { get; set; }
     public IconProgressBar? hungerBar { get; set; }
     public IconProgressBar? oxygenBar { get; set; }
+    /// <summary>Shows the oxygen bar; at its start (hidden) when the HUD starts.</summary>
+    public GlideworkObject? oxygenTransition;
     public int quickbarSlotCount { get; set; } = 9;
     public int selectedObject;
+    /// <summary>The highlight that sits on the selected slot.</summary>
+    public RectTransform? selector;
+    /// <summary>The slots in order, each with the picture and the count of its stack.</summary>
+    public QuickbarSlot[] quickbarSlots = [];
+    /// <summary>Icons of the item kinds that are not blocks, by <see cref="ItemType"/> value; blocks show the
+    /// item database's block icons.</summary>
+    public Sprite?[] itemIcons = [];
+
+    bool oxygenShown;
 
     /// <summary>Set once the player has entered the world.</summary>
     public bool IsShown { get; private set; }
 
     public void Show() => IsShown = true;
 
-    protected override void Start() => Hud.Started(this);
+    protected override void Start()
+    {
+        Hud.Started(this);
+        oxygenTransition?.JumpToStart();
+        MoveSelector();
+    }
 
     protected override void OnDestroy() => Hud.Gone(this);
 
@@ -46,7 +66,38 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
         UpdateSelector();
     }
 
-    public void UpdateSelector() => CheckForTools();
+    public void UpdateSelector()
+    {
+        MoveSelector();
+        CheckForTools();
+    }
+
+    void MoveSelector()
+    {
+        if (selector is not null && (uint)selectedObject < (uint)quickbarSlots.Length)
+            selector.Position = quickbarSlots[selectedObject].Transform.Position;
+    }
+
+    /// <summary>After the frame's placing and picking up, the slots show the stacks as they are now.</summary>
+    protected override void LateUpdate()
+    {
+        var stacks = ItemDatabase.Instance?.quickbarInventory ?? [];
+        var blockIcons = ItemDatabase.Instance?.blockIcons ?? [];
+        for (int i = 0; i < quickbarSlots.Length; i++)
+        {
+            var item = i < stacks.Length ? stacks[i] : null;
+            quickbarSlots[i].Show(item is { type: not ItemType.None, count: >= 1 } ? item : null, blockIcons, itemIcons);
+        }
+        ShowOxygen(Player.Instance?.motor is { swimming.enabled: true });
+    }
+
+    void ShowOxygen(bool shown)
+    {
+        if (shown == oxygenShown || oxygenTransition is null) return;
+        oxygenShown = shown;
+        if (shown) oxygenTransition.TriggerTransition();
+        else oxygenTransition.TriggerFadeOut();
+    }
 
     /// <summary>The stack in the selected quick bar slot; null when the slot holds none.</summary>
     public ItemData? GetCurrentItem()

@@ -31,14 +31,14 @@ public sealed class InterfaceAtlas
     /// <summary>By <see cref="BlockType"/> value; null for the kinds nobody holds.</summary>
     public Sprite?[] BlockIcons => blocks;
 
+    /// <summary>By <see cref="ItemType"/> value; null for blocks and none.</summary>
+    public Sprite?[] ItemIcons => items;
+
     /// <summary>The icon of a block kind; null for the kinds nobody holds.</summary>
     public Sprite? Icon(BlockType kind) => (uint)kind < (uint)blocks.Length ? blocks[(int)kind] : null;
 
     /// <summary>The icon of an item kind that is not a block; null for blocks and none.</summary>
     public Sprite? Icon(ItemType kind) => (uint)kind < (uint)items.Length ? items[(int)kind] : null;
-
-    /// <summary>The icon a stack shows: its block's for a block item, else its kind's.</summary>
-    public Sprite? Icon(ItemData item) => item.type == ItemType.Block ? Icon(item.blockType) : Icon(item.type);
 
     /// <param name="blocks">The block table's kinds, indexed by <see cref="BlockType"/> value.</param>
     /// <param name="meshes">Their custom meshes, indexed alike.</param>
@@ -46,7 +46,7 @@ public sealed class InterfaceAtlas
     public static InterfaceAtlas Build(IReadOnlyList<Block?> blocks, IReadOnlyList<CustomMeshData> meshes, BlockAtlas tiles)
     {
         var blockImages = Art.BlockIcons.Render(blocks, meshes, tiles);
-        var itemImages = ItemIcons.Render();
+        var itemImages = Art.ItemIcons.Render();
         var atlas = SpriteAtlas.Pack(TextureName,
             [.. PixelFont.Images(), .. UiArt.All(), .. blockImages.OfType<AtlasImage>(), .. itemImages.OfType<AtlasImage>()]);
         return new InterfaceAtlas(atlas, Lookup(atlas, blockImages), Lookup(atlas, itemImages));

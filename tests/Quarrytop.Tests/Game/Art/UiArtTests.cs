@@ -42,9 +42,8 @@ public class UiArtTests
         Assert.Equal(BlockIcons.Prefix + BlockType.Stone, ui.Icon(BlockType.Stone)!.Name);
         Assert.Null(ui.Icon(BlockType.Air));
         Assert.Equal(ItemIcons.Prefix + ItemType.Apple, ui.Icon(ItemType.Apple)!.Name);
-        // A block stack shows its block, not the block item's own (absent) icon.
-        Assert.Same(ui.Icon(BlockType.Stone), ui.Icon(new ItemData { type = ItemType.Block, blockType = BlockType.Stone, count = 3 }));
         Assert.Same(ui.BlockIcons[(int)BlockType.Stone], ui.Icon(BlockType.Stone));
+        Assert.Same(ui.ItemIcons[(int)ItemType.Apple], ui.Icon(ItemType.Apple));
     }
 
     [Fact]

@@ -30,7 +30,9 @@ sealed class WindowsWorld : IDisposable
         // The pictures without the block icons, which these tests do not show.
         pictures ??= SpriteAtlas.Pack("Windows Test Atlas", [.. PixelFont.Images(), .. UiArt.All()]);
         font ??= PixelFont.Build(pictures);
-        Manager = MainScene.AddWindows(pictures, font, GameData.Instance!);
+        var hud = new SceneObject("HUD Canvas");
+        hud.AddComponent<Canvas>();
+        Manager = MainScene.AddWindows(pictures, font, GameData.Instance!, RectTransform.Create("Crosshair", hud.Transform));
         Body = World.Player.SceneObject.AddComponent<BodyMovement>();
         World.Player.body = Body;
         World.Enable();
