@@ -33,7 +33,7 @@ static partial class MainScene
     /// <summary>Seconds a half icon takes to fade in or out.</summary>
     const float SegmentFadeSeconds = 0.12f;
 
-    static void AddHud(InterfaceAtlas ui, Transform camera)
+    internal static void AddHud(InterfaceAtlas ui, Transform camera)
     {
         var canvasObject = new SceneObject(HudCanvasName);
         canvasObject.AddComponent<Canvas>().SortOrder = HudSortOrder;

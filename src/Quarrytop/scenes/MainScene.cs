@@ -83,7 +83,7 @@ static partial class MainScene
     }
 
     /// <summary>The item templates, the inventory and its dropped items, the tool table and block damage.</summary>
-    static void AddItems(SceneObject world, ItemTable table, ItemArt art)
+    internal static void AddItems(SceneObject world, ItemTable table, ItemArt art)
     {
         var items = world.AddComponent<ItemDatabase>();
         table.Fill(items);

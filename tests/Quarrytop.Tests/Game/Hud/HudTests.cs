@@ -67,7 +67,6 @@ public sealed class HudTests : IDisposable
         var hearts = (SplitIconProgressBar)Hud.healthBar!;
         var shown = hearts.splitSprites.Select(sprite => sprite.segments.Count(segment => Alpha(segment.SceneObject) == 1)).ToArray();
         Assert.Equal([2, 2, 2, 2, 2, 2, 2, 1, 0, 0], shown);
-
     }
 
     static float Alpha(SceneObject part) => part.GetComponent<Image>()!.Color.A;
