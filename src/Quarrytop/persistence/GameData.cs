@@ -30,6 +30,8 @@ public sealed class GameData : SingletonComponent<GameData>
     /// <summary>Drawn from on the main thread only.</summary>
     public static SeededRandom mainThreadRandom = new(DefaultWorldSeed);
 
+    /// <summary>The object of the window manager, which the K key switches on and off.</summary>
+    public SceneObject? uiManagerObject;
     public int saveFileNumber;
     public int worldSeed = DefaultWorldSeed;
     public bool newSaveFile;
@@ -76,6 +78,8 @@ public sealed class GameData : SingletonComponent<GameData>
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.F)) Cursor.LockState = CursorLockMode.Locked;
+        // A debugging key: the whole interface off and on.
+        if (Input.GetKeyDown(Key.K) && uiManagerObject is { } ui) ui.SetActive(!ui.ActiveSelf);
     }
 
     protected override void OnApplicationQuit() => RegionData.Instance?.SaveRegions();

@@ -89,6 +89,7 @@ public sealed partial class Player
         // Flight saved in a world where flying is not allowed falls back to walking.
         if (enableFlying && flyingControls is not null && Saving.Instance?.GetBool(FlyingTag) == true) ToggleFlying();
         else if (motor is not null) motor.Enabled = true;
+        GameWindows.Current?.loadingWorldOverlay?.TriggerFadeOut();
         DisableEnableCamera(true);
         if (CameraEventsSender.Instance is { } blockEvents) blockEvents.Enabled = true;
         Hud.Current?.Show();

@@ -21,8 +21,12 @@ public sealed partial class Player
 
     protected override void Update()
     {
-        // A window is open.
-        if (BlockEventHandler.inputBlocked) return;
+        // A window is open: moving closes it, and nothing else runs.
+        if (BlockEventHandler.inputBlocked)
+        {
+            if (body is { IsMoving: true }) GameWindows.Current?.CloseGUI();
+            return;
+        }
         RunStatIntro();
         RunSwing();
         RunDebugKeys();

@@ -82,6 +82,8 @@ public sealed partial class Player : SingletonComponent<Player>, IWorldViewer
     public bool needsGroundPlacement;
 
     public CharacterMotor? motor;
+    /// <summary>Tells whether the body moved, whatever moved it; an open window closes when it does.</summary>
+    public BodyMovement? body;
     public Vector3[] facingDirections = [new(-1, 0, 0), new(1, 0, 0), new(0, 0, 1), new(0, 0, -1)];
 
     /// <summary>Set once the player has been moved to its ready position.</summary>
@@ -100,6 +102,7 @@ public sealed partial class Player : SingletonComponent<Player>, IWorldViewer
         Enabled = false;
         DisableEnableCamera(false);
         flyingControls ??= GetComponent<FlyingControls>();
+        body ??= GetComponent<BodyMovement>();
         lastPosition = Transform.Position;
     }
 

@@ -3,6 +3,7 @@ using Quarrytop.Content;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 using Quarrytop.GameItems;
 using Quarrytop.Screens;
 using Moving;
@@ -31,7 +32,7 @@ static partial class MainScene
     /// <param name="setup">The shipped tables and every part unless a test says otherwise.</param>
     public static void Build(GameContent content, WorldSetup? setup = null)
     {
-        AddGame();
+        var game = AddGame();
         setup ??= WorldSetup.Shipped(content);
         var world = AddWorld(setup);
         var art = ItemArt.Build(content.Blocks);
@@ -62,6 +63,8 @@ static partial class MainScene
 
         AddItems(world, content.Items, art);
         AddHud(art.ui, camera.Transform);
+        AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!,
+            Scenes.Active.FindRoot(HudCanvasName)?.Transform.Find("Crosshair") as RectTransform);
         AddFood();
         AddCameraEvents(camera, art);
 

@@ -138,12 +138,23 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
         if (item.type == ItemType.BucketOfWater)
         {
             if (!Block.PlaceBlock(blockRef, BlockType.PlayerPlacedWater)) return;
+            SupressMenu();
             item.type = ItemType.Bucket;
             item.SaveSlot(selectedObject, quickBar: true);
             // The held model follows the bucket.
             CheckForTools();
         }
-        else if (item.type == ItemType.Block && Block.PlaceBlock(blockRef, item.blockType)) TakeOne(item);
+        else if (item.type == ItemType.Block && Block.PlaceBlock(blockRef, item.blockType))
+        {
+            SupressMenu();
+            TakeOne(item);
+        }
+    }
+
+    // The right click that placed is not also the one that opens the inventory's menu.
+    static void SupressMenu()
+    {
+        if (RightClickMenu.Instance is { } menu) menu.supressMenu = true;
     }
 
     /// <summary>One item off the selected stack; the last one empties the slot and drops its saved keys.</summary>

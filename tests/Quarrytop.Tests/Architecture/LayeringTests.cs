@@ -17,7 +17,7 @@ public sealed class LayeringTests
         ["meshing"],
         ["worldgen", "worldgen/layers"],
         ["items", "items/events", "player", "player/Moving", "player/tools", "creatures"],
-        ["ui"],
+        ["ui", "ui/menus"],
         ["art", "art/patterns", "art/ui"],
         ["content"],
         ["scenes"],
