@@ -19,6 +19,13 @@ public sealed class RaylibInputSource : IInputSource
         var keys = RaylibInputMap.Keys;
         for (int i = 0; i < keys.Length; i++)
             state.Keys[i] = keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(keys[i]);
+        // A key pressed and released between two polls reads as up; Raylib queues its press, so it counts
+        // as down for this frame and its release is seen on the next.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            int index = Array.IndexOf(keys, pressed);
+            if (index >= 0) state.Keys[index] = true;
+        }
 
         var mouseButtons = RaylibInputMap.MouseButtons;
         for (int i = 0; i < mouseButtons.Length; i++) state.MouseButtons[i] = Raylib.IsMouseButtonDown(mouseButtons[i]);
