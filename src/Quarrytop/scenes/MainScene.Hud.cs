@@ -40,7 +40,8 @@ static partial class MainScene
         UiTestScene.Scale(canvasObject.AddComponent<CanvasScaler>());
         var canvas = (RectTransform)canvasObject.Transform;
         var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
-        hud.mainTransition = Fading(canvasObject, HudFadeSeconds);
+        hud.mainTransition = hud.SceneObject.AddComponent<TransitionGroup>();
+        hud.mainTransition.transitions = [Fading(canvasObject, HudFadeSeconds)];
 
         var overlay = RectTransform.Create("Water Overlay", canvas);
         overlay.FillParent();

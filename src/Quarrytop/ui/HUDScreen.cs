@@ -21,7 +21,7 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
     public IconProgressBar? hungerBar { get; set; }
     public IconProgressBar? oxygenBar { get; set; }
     /// <summary>Shows and hides the whole HUD, which is hidden until <see cref="Show"/>.</summary>
-    public GlideworkObject? mainTransition;
+    public TransitionGroup? mainTransition;
     /// <summary>Shows the oxygen bar; at its start (hidden) when the HUD starts.</summary>
     public GlideworkObject? oxygenTransition;
     public int quickbarSlotCount { get; set; } = 9;
@@ -42,13 +42,13 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
     public void Show()
     {
         IsShown = true;
-        mainTransition?.TriggerTransition();
+        mainTransition?.TriggerGroupTransition();
     }
 
     public void Hide()
     {
         IsShown = false;
-        mainTransition?.TriggerFadeOut();
+        mainTransition?.TriggerGroupFadeOut();
     }
 
     protected override void Start()

@@ -1,7 +1,7 @@
 namespace Quarrytop.Screens;
 
-/// <summary>The options window over the game: opening it opens the options state of the UI manager, and
-/// hiding it, from anywhere, closes that state. Main thread only.</summary>
+/// <summary>The options window over the game: opening it opens the options state of the UI manager and hides
+/// the HUD, and hiding it, from anywhere, closes that state and shows the HUD again. Main thread only.</summary>
 public sealed class OptionsScreen : GameWindow
 {
     /// <summary>Opens the options, or closes them when they are open.</summary>
@@ -13,6 +13,7 @@ public sealed class OptionsScreen : GameWindow
             return;
         }
         Show();
+        HUDScreen.Instance?.Hide();
         UIManager.Instance?.OpenGUI(UIState.Options);
     }
 
@@ -22,5 +23,6 @@ public sealed class OptionsScreen : GameWindow
         if (!IsShown) return;
         base.Hide();
         UIManager.Instance?.CloseGUI();
+        HUDScreen.Instance?.Show();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlideworkObjects;
+using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Platform;
 using Quarrytop.Screens;
@@ -48,6 +49,17 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal(shown, ShownWindows());
         AssertOpenRule();
         Assert.Empty(ui.Scene.Errors);
+    }
+
+    [Fact]
+    public void TheOptionsHideTheHudWhileTheyAreOpen()
+    {
+        var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
+        hud.Show();
+        ui.Tap(Key.Escape, frames: 20);
+        Assert.Equal((UIState.Options, false), (Manager.state, hud.IsShown));
+        ui.Tap(Key.Escape, frames: 20);
+        Assert.Equal((UIState.None, true), (Manager.state, hud.IsShown));
     }
 
     [Fact]
