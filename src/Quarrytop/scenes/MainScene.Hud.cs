@@ -45,7 +45,9 @@ static partial class MainScene
 
         var overlay = RectTransform.Create("Water Overlay", canvas);
         overlay.FillParent();
-        Picture(overlay, ui["water_overlay"]);
+        // Tiled at the art's own pixel size, so the water keeps its grain on any screen.
+        var water = Picture(overlay, ui["water_overlay"]);
+        (water.Type, water.SpriteScale) = (ImageType.Tiled, ArtPixel);
         overlay.SceneObject.AddComponent<WaterOverlay>().viewer = camera;
 
         var crosshair = ui["crosshair"];

@@ -56,7 +56,7 @@ static partial class MainScene
         loading.FillParent();
         var cover = loading.SceneObject.AddComponent<Image>();
         // It only hides the world; the pointer goes through it.
-        (cover.Sprite, cover.RaycastTarget) = (ui["loading_overlay"], false);
+        (cover.Sprite, cover.RaycastTarget, cover.Type, cover.SpriteScale) = (ui["loading_overlay"], false, ImageType.Tiled, ArtPixel);
         manager.loadingWorldOverlay = Shown(Fading(loading, LoadingFadeSeconds));
         return manager;
     }

@@ -14,6 +14,10 @@ public enum ImageType
 
     /// <summary>The part <see cref="Image.FillAmount"/> of the sprite, from <see cref="Image.FillOrigin"/>.</summary>
     Filled,
+
+    /// <summary>The sprite repeated at <see cref="Image.SpriteScale"/> from the lower left corner, the last row
+    /// and column cut where the rectangle ends.</summary>
+    Tiled,
 }
 
 public enum FillMethod { Horizontal, Vertical }
@@ -77,6 +81,9 @@ public sealed class Image : Graphic, ILayoutElement
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
                 EmitSliced(batcher, sprite, rect, color);
                 break;
+            case ImageType.Tiled when sprite is not null && SpriteScale > 0:
+                EmitTiled(batcher, sprite, rect, uv, color);
+                break;
             case ImageType.Filled:
                 if (fillAmount <= 0) return;
                 var (part, partUv) = Fill(rect, uv);
@@ -102,6 +109,22 @@ public sealed class Image : Graphic, ILayoutElement
         return FillOrigin == FillOrigin.Start
             ? (rect with { Height = height }, uv with { V1 = uv.V0 + dv })
             : (rect with { Y = rect.Y + rect.Height - height, Height = height }, uv with { V0 = uv.V1 - dv });
+    }
+
+    void EmitTiled(UiBatcher batcher, Sprite sprite, Rect rect, UvRect uv, Color color)
+    {
+        float tileWidth = sprite.Width * SpriteScale, tileHeight = sprite.Height * SpriteScale;
+        for (float y = rect.Y; y < rect.Y + rect.Height; y += tileHeight)
+        {
+            float height = Math.Min(tileHeight, rect.Y + rect.Height - y);
+            float v1 = uv.V0 + (uv.V1 - uv.V0) * (height / tileHeight);
+            for (float x = rect.X; x < rect.X + rect.Width; x += tileWidth)
+            {
+                float width = Math.Min(tileWidth, rect.X + rect.Width - x);
+                float u1 = uv.U0 + (uv.U1 - uv.U0) * (width / tileWidth);
+                batcher.AddRect(sprite.Texture, new Rect(x, y, width, height), new UvRect(uv.U0, uv.V0, u1, v1), color);
+            }
+        }
     }
 
     void EmitSliced(UiBatcher batcher, Sprite sprite, Rect rect, Color color)

@@ -97,7 +97,7 @@ public class BatchingTests
     }
 
     [Fact]
-    public void ASlicedImageKeepsItsBordersAndAFilledOneShowsItsPart()
+    public void ASlicedImageKeepsItsBordersAFilledOneShowsItsPartAndATiledOneRepeats()
     {
         using var rig = new UiRig();
         var frame = Picture(rig, "Frame", 0, 0, 100, 60, TestArt.Atlas["frame"]);
@@ -118,6 +118,20 @@ public class BatchingTests
         var full = UvRect.Of(TestArt.Atlas["frame"]);
         Assert.Equal((new Vector2(75, 0), new Vector2(100, 60)), (part.Min, part.Max));
         Assert.Equal(full.U1 - (full.U1 - full.U0) / 4, part.UvMin.X, 5);
+
+        // Tiles of the sprite's size at its scale from the lower left; the last ones cut where the rectangle ends.
+        frame.Type = ImageType.Tiled;
+        rig.Step();
+        var sprite = TestArt.Atlas["frame"];
+        float tile = sprite.Width * 2, tileUp = sprite.Height * 2;
+        int columns = (int)MathF.Ceiling(100 / tile), rows = (int)MathF.Ceiling(60 / tileUp);
+        var tiled = Batch(rig);
+        Assert.Equal(columns * rows, tiled.QuadCount);
+        Assert.Equal((Vector2.Zero, new Vector2(tile, tileUp)), (Quad(tiled, 0).Min, Quad(tiled, 0).Max));
+        var last = Quad(tiled, columns * rows - 1);
+        Assert.Equal(new Vector2(100, 60), last.Max);
+        float cut = (100 - (columns - 1) * tile) / tile;
+        Assert.Equal(full.U0 + (full.U1 - full.U0) * cut, last.UvMax.X, 5);
     }
 
     [Fact]
