@@ -63,8 +63,9 @@ static partial class MainScene
 
         AddItems(world, content.Items, art);
         AddHud(art.ui, camera.Transform);
-        AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!,
+        var windows = AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!,
             Scenes.Active.FindRoot(HudCanvasName)?.Transform.Find("Crosshair") as RectTransform);
+        AddInventory(windows, art.ui.Atlas, art.ui.Font, art.ui.BlockIcons, art.ui.ItemIcons, HUDScreen.Instance ?? SceneLookup.Find<HUDScreen>());
         AddFood();
         AddCameraEvents(camera, art);
 

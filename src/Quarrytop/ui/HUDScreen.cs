@@ -33,6 +33,10 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
     /// <summary>Icons of the item kinds that are not blocks, by <see cref="ItemType"/> value; blocks show the
     /// item database's block icons.</summary>
     public Sprite?[] itemIcons = [];
+    /// <summary>With these, each quick bar stack is shown by a draggable icon in its slot instead of the
+    /// slot's own picture.</summary>
+    public DropGridItem[] quickbarDrops = [];
+    public Func<Transform, InventoryUIItem>? iconFactory;
 
     bool oxygenShown;
 
@@ -98,9 +102,26 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
         for (int i = 0; i < quickbarSlots.Length; i++)
         {
             var item = i < stacks.Length ? stacks[i] : null;
-            quickbarSlots[i].Show(item is { type: not ItemType.None, count: >= 1 } ? item : null, blockIcons, itemIcons);
+            bool held = item is { type: not ItemType.None, count: >= 1 };
+            if (held && iconFactory is not null && i < quickbarDrops.Length)
+            {
+                EnsureIcon(i);
+                held = false;
+            }
+            quickbarSlots[i].Show(held ? item : null, blockIcons, itemIcons);
         }
         ShowOxygen(Player.Instance?.motor is { swimming.enabled: true });
+    }
+
+    // A stack put on the quick bar without its icon (picked up, or from the starting quick bar) gets one.
+    void EnsureIcon(int slot)
+    {
+        var drop = quickbarDrops[slot];
+        if (drop.Child is not null || DraggableGridItem.lastClicked is { inventoryType: InventoryType.QuickBar } carried && carried.inventoryIndex == slot) return;
+        var icon = iconFactory!(drop.Transform);
+        (icon.inventoryType, icon.inventoryIndex, icon.gridView) = (InventoryType.QuickBar, slot, -1);
+        drop.AttachChild(icon);
+        icon.DroppedAt(slot, InventoryType.QuickBar);
     }
 
     void ShowOxygen(bool shown)

@@ -29,12 +29,15 @@ public sealed class HudTests : IDisposable
         {
             for (int i = 0; i < stacks.Length; i++)
             {
-                var (stack, slot) = (stacks[i], Hud.quickbarSlots[i]);
+                // Each stack is shown by the draggable icon in its slot; an empty slot holds none.
+                var (stack, shown) = (stacks[i], Hud.quickbarDrops[i].Child as InventoryUIItem);
                 var icon = stack is not { count: > 0 } ? null
                     : stack.type == ItemType.Block ? ItemDatabase.Instance!.blockIcons[(int)stack.blockType] : Hud.itemIcons[(int)stack.type];
-                Assert.Same(icon, slot.icon!.Sprite);
-                Assert.Equal(icon is not null, slot.icon.Enabled);
-                Assert.Equal(stack is { count: > 1 } ? stack.count.ToString() : "", slot.count!.Content);
+                Assert.False(Hud.quickbarSlots[i].icon!.Enabled);
+                Assert.Equal(icon is not null, shown is not null);
+                if (shown is null) continue;
+                Assert.Same(icon, shown.sprite!.Sprite);
+                Assert.Equal(stack is { count: > 1 } ? "x" + stack.count : "", shown.countLabel!.Content);
             }
         }
         AssertShown();

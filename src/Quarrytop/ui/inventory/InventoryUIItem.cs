@@ -1,0 +1,299 @@
+using System.Globalization;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
+using Quarrytop.GameItems;
+using VondrelFramework;
+
+namespace Quarrytop.Screens;
+
+/// <summary>
+/// The icon of one stack in the inventory or on the quick bar. Its stack is looked up from its container and
+/// slot each time, so an icon always shows what its container holds; moving an icon moves its stack. A stack
+/// that moves to another container goes as a fresh copy, so no record is ever in two containers. Main thread.
+/// </summary>
+public sealed class InventoryUIItem : DraggableGridItem
+{
+    public Image? sprite;
+    public Text? countLabel;
+    /// <summary>Which entry of the stack's grid positions this icon stands for; 0 the all-items view.</summary>
+    public int gridView;
+    public Sprite?[] blockIcons = [], itemIcons = [];
+    /// <summary>Makes a bare icon for a split-off half.</summary>
+    public Func<Transform, InventoryUIItem>? factory;
+    /// <summary>For a split-off half: the icon it was split from.</summary>
+    public InventoryUIItem? splitParent;
+    int halfCount;
+
+    (ItemType, BlockType, int) shown = (ItemType.None, BlockType.Air, -1);
+
+    public bool OnQuickBar => inventoryType == InventoryType.QuickBar;
+    bool IsSplitHalf => splitParent is not null;
+
+    public ItemData? data
+    {
+        get
+        {
+            if (inventoryIndex < 0 || ItemDatabase.Instance is not { } items) return null;
+            return inventoryType switch
+            {
+                InventoryType.Main => inventoryIndex < items.inventory.Count ? items.inventory[inventoryIndex] : null,
+                InventoryType.QuickBar => inventoryIndex < items.quickbarInventory.Length ? items.quickbarInventory[inventoryIndex] : null,
+                _ => null,
+            };
+        }
+        set
+        {
+            var items = ItemDatabase.Find();
+            switch (inventoryType)
+            {
+                case InventoryType.Main:
+                    while (items.inventory.Count <= inventoryIndex) items.inventory.Add(null);
+                    if (inventoryIndex >= 0) items.inventory[inventoryIndex] = value;
+                    break;
+                case InventoryType.QuickBar when (uint)inventoryIndex < (uint)items.quickbarInventory.Length:
+                    items.quickbarInventory[inventoryIndex] = value;
+                    break;
+                default:
+                    Log.Error("Tried setting an inventory type that hasn't been coded! Type: " + inventoryType);
+                    return;
+            }
+            if (value is null) inventoryIndex = -1;
+        }
+    }
+
+    /// <summary>Adds <paramref name="delta"/> to the count; at 0 the stack leaves its container and the icon goes.</summary>
+    public void UpdateCount(int delta, bool save = true)
+    {
+        if (data is not { } stack) return;
+        stack.count += delta;
+        if (stack.count <= 0)
+        {
+            stack.DeleteSlotSaveData(inventoryIndex, inventoryType);
+            inventoryIndex = -1;
+            DestroyImmediate(SceneObject);
+            return;
+        }
+        UpdateCountLabel(stack.count);
+        if (save) SaveSlotData();
+    }
+
+    public void UpdateCountLabel(int count)
+    {
+        if (countLabel is not null) countLabel.Content = count == 1 ? "" : "x" + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SaveSlotData()
+    {
+        if (data is { } stack && inventoryType is InventoryType.Main or InventoryType.QuickBar) stack.SaveSlot(inventoryIndex, OnQuickBar);
+    }
+
+    public void DeleteSaveData() => data?.DeleteSlotSaveData(inventoryIndex, inventoryType);
+
+    /// <summary>The stack keeps the lower half; the rest is returned.</summary>
+    public int ResolveSplit()
+    {
+        int count = data?.count ?? 0, kept = count / 2;
+        UpdateCount(kept - count);
+        return count - kept;
+    }
+
+    /// <summary>Shows the stack as it is now; an icon whose stack has gone goes too.</summary>
+    protected override void LateUpdate()
+    {
+        if (IsSplitHalf) return;
+        var stack = data;
+        if (ItemData.IsEmpty(stack))
+        {
+            if (state == DragState.None) Destroy(SceneObject);
+            return;
+        }
+        var now = (stack!.type, stack.blockType, stack.count);
+        if (now == shown) return;
+        shown = now;
+        SetSpriteIcon(stack.type, stack.blockType);
+        UpdateCountLabel(stack.count);
+    }
+
+    public void SetSpriteIcon(ItemType type, BlockType blockType)
+    {
+        if (sprite is null) return;
+        var (icons, index) = type == ItemType.Block ? (blockIcons, (int)blockType) : (itemIcons, (int)type);
+        sprite.Sprite = (uint)index < (uint)icons.Length ? icons[index] : null;
+    }
+
+    public override void Clicked()
+    {
+        if (lastClicked.IsAlive() || data is not { count: > 1 } stack || factory is null || originalParent is null) return;
+        var half = factory(Transform);
+        (half.splitParent, half.splitParentInventoryIndex, half.inventoryIndex) = (this, inventoryIndex, -1);
+        (half.gridIndex, half.groupIndex, half.gridView, half.inventoryType) = (gridIndex, groupIndex, gridView, inventoryType);
+        half.originalParent = originalParent;
+        half.halfCount = stack.count - stack.count / 2;
+        half.SetSpriteIcon(stack.type, stack.blockType);
+        half.UpdateCountLabel(half.halfCount);
+        UpdateCountLabel(stack.count / 2);
+        half.state = DragState.PressingDown;
+        half.OnPointerUp(null!);
+    }
+
+    public override void ShiftClicked() => Clicked();
+
+    public override void CancelSplittingStack()
+    {
+        if (!IsSplitHalf) return;
+        if (splitParent!.SceneObject.IsAlive() && splitParent.data is { } parent) splitParent.UpdateCountLabel(parent.count);
+        splitParent = null;
+        DestroyImmediate(SceneObject);
+    }
+
+    public override bool CombineObjects(DraggableGridItem other)
+    {
+        if (other == this || data is not { } mine || other is not InventoryUIItem icon) return false;
+        if (icon.data is { } theirs)
+        {
+            if (SameStack(icon) || theirs.type != mine.type || theirs.blockType != mine.blockType || mine.maxStackCount < mine.count + theirs.count) return false;
+            UpdateCount(theirs.count);
+            icon.DeleteSaveData();
+            icon.Discard();
+            return true;
+        }
+        if (!icon.IsSplitHalf || icon.splitParent!.data is not { } parent) return false;
+        int n = parent.count - parent.count / 2;
+        // A half never pushes a stack past its maximum.
+        if (icon.splitParent != this && mine.FreeSlots < n) return false;
+        icon.splitParent.UpdateCount(-n);
+        if (icon.splitParent != this) UpdateCount(n);
+        else UpdateCountLabel(mine.count);
+        icon.splitParent = null;
+        icon.Discard();
+        return true;
+    }
+
+    // Used up by a combine: out of its slot and gone.
+    void Discard()
+    {
+        if (originalParent?.attachedChild == this) originalParent.attachedChild = null;
+        if (lastClicked == this) lastClicked = null;
+        DestroyImmediate(SceneObject);
+    }
+
+    public override void DropOnGrid(DropGridItem? slot, bool offScreen)
+    {
+        var follower = FollowMouse.Instance;
+        if (slot is { inventoryType: >= InventoryType.FurnaceFuel }) MoveToSlot(slot);
+        else if (slot is { inventoryType: InventoryType.Main or InventoryType.QuickBar } && (slot.groupIndex == groupIndex || slot.groupIndex < 1) && (!offScreen))
+        {
+            follower?.SnapToNewParent(slot.Transform);
+            var held = slot.Child;
+            if (held == this) { }
+            else if (held is InventoryUIItem other) Exchange(other);
+            else MoveInto(slot);
+        }
+        if (lastClicked == this) lastClicked = null;
+        if (!SceneObject.IsAlive()) return;
+        state = DragState.None;
+        if (follower is not null && follower.currentObject == this) follower.StopFollowing(animate: true);
+        else SnapBack();
+        if (SceneObject.IsAlive()) SetBlocksRaycasts(true);
+    }
+
+    /// <summary>Into an empty slot: within the quick bar the stack follows the slot; across containers it goes
+    /// as a copy and its old keys are deleted.</summary>
+    void MoveInto(DropGridItem slot)
+    {
+        var items = ItemDatabase.Find();
+        if (IsSplitHalf)
+        {
+            SettleHalf(slot, items);
+            return;
+        }
+        if (data is not { } stack) return;
+        if (inventoryType != slot.inventoryType || OnQuickBar)
+        {
+            var copy = Copy(stack, items);
+            stack.DeleteSlotSaveData(inventoryIndex, inventoryType);
+            Store(copy, slot, items);
+        }
+        originalParent!.lostChildEvent?.Invoke();
+        slot.AttachChild(this);
+        DroppedAt(slot.gridIndex, slot.inventoryType);
+    }
+
+    // The half takes its items from its parent only now that it has landed.
+    void SettleHalf(DropGridItem slot, ItemDatabase items)
+    {
+        var parent = splitParent!;
+        if (parent.data is not { } source) return;
+        int n = source.count - source.count / 2;
+        var copy = Copy(source, items);
+        copy.count = n;
+        copy.gridIndex = [];
+        parent.UpdateCount(-n);
+        splitParent = null;
+        Store(copy, slot, items);
+        slot.AttachChild(this);
+        DroppedAt(slot.gridIndex, slot.inventoryType);
+    }
+
+    void Store(ItemData copy, DropGridItem slot, ItemDatabase items)
+    {
+        inventoryType = slot.inventoryType;
+        Relist();
+        if (slot.inventoryType == InventoryType.QuickBar)
+        {
+            inventoryIndex = slot.gridIndex;
+            items.AddToQuickBar(copy, slot.gridIndex);
+            return;
+        }
+        inventoryIndex = items.GetItem(InventoryType.Main, copy.type, copy.blockType, copy.count, forceNew: true);
+        items.inventory[inventoryIndex]!.gridIndex = copy.gridIndex;
+        SaveSlotData();
+    }
+
+    // The inventory screen lists the icons of inventory stacks only.
+    void Relist()
+    {
+        if (InventoryWindow.Instance is not { } screen) return;
+        screen.inventoryItems.Remove(this);
+        if (inventoryType == InventoryType.Main) screen.inventoryItems.Add(this);
+    }
+
+    /// <summary>Both icons change slots; the stacks change containers or quick bar slots with them.</summary>
+    protected override void Exchange(DraggableGridItem otherIcon)
+    {
+        if (otherIcon is not InventoryUIItem other || IsSplitHalf || other.IsSplitHalf) return;
+        var (mySlot, theirSlot) = (originalParent!, other.originalParent!);
+        var items = ItemDatabase.Find();
+        if (inventoryType != other.inventoryType || OnQuickBar)
+        {
+            var (mine, theirs) = (data, other.data);
+            var (myPlace, theirPlace) = ((inventoryType, inventoryIndex), (other.inventoryType, other.inventoryIndex));
+            ((other.inventoryType, other.inventoryIndex), (inventoryType, inventoryIndex)) = (myPlace, theirPlace);
+            data = mine is null ? null : Copy(mine, items);
+            other.data = theirs is null ? null : Copy(theirs, items);
+            SaveSlotData();
+            other.SaveSlotData();
+            Relist();
+            other.Relist();
+        }
+        theirSlot.AttachChild(this);
+        mySlot.AttachChild(other);
+        DroppedAt(theirSlot.gridIndex, theirSlot.inventoryType);
+        other.DroppedAt(mySlot.gridIndex, mySlot.inventoryType);
+        other.SnapBack();
+    }
+
+    static ItemData Copy(ItemData stack, ItemDatabase items) =>
+        new(items.items[(int)stack.type], stack.blockType, stack.count) { gridIndex = [.. stack.gridIndex] };
+
+    /// <summary>Remembers the grid position of an inventory stack for the view this icon shows.</summary>
+    public override void DroppedAt(int gridIndex, InventoryType inventoryType)
+    {
+        base.DroppedAt(gridIndex, inventoryType);
+        if (inventoryType != InventoryType.Main || gridView < 0 || data is not { } stack) return;
+        while (stack.gridIndex.Count <= gridView) stack.gridIndex.Add(-1);
+        stack.gridIndex[gridView] = gridIndex;
+        SaveSlotData();
+    }
+}

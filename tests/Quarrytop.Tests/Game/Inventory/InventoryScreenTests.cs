@@ -1,0 +1,45 @@
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.UI;
+using Quarrytop.GameItems;
+using Quarrytop.Screens;
+using static Quarrytop.Tests.Game.Inventory.InventoryScreenWorld;
+
+namespace Quarrytop.Tests.Game.Inventory;
+
+[Collection("Engine")]
+public class InventoryScreenTests
+{
+    [Fact]
+    public void SortAndCombineFillsEachStackFromTheLaterOnesInOrder()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Dirt, 60), (BlockType.Stone, 5), (BlockType.Dirt, 10), (BlockType.Dirt, 10));
+        Assert.Equal(64, BlockMax);
+        Open.CombineExcessItems();
+        Assert.Equal([64, 5, 16], Database.inventory.Where(s => !ItemData.IsEmpty(s)).Select(s => s!.count));
+        Assert.All(Open.inventoryItems, icon => Assert.True(icon.IsAlive()));
+        Assert.Equal(3, Open.inventoryItems.Count);
+    }
+
+    [Fact]
+    public void TabsAreOnePerSuperGroupHeldAndSpacedByTheTabSpriteNotItsTexture()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Dirt, 5));
+        var tabs = Enumerable.Range(0, Open.contents!.ChildCount).Select(i => Open.contents.GetChild(i).SceneObject.GetComponent<Button>()).Where(b => b is not null).Select(b => (RectTransform)b!.Transform).ToList();
+        Assert.Equal(Open.shownSuperGroups.Count, tabs.Count);
+        var sprite = tabs[0].SceneObject.GetComponent<Image>()!.Sprite!;
+        Assert.True(tabs.Count >= 2);
+        float step = tabs[1].AnchoredPosition.X - tabs[0].AnchoredPosition.X;
+        Assert.Equal(sprite.Width * MainScene.ArtPixel * MainScene.TabSpriteScale + Open.tabSpacing, step);
+        Assert.True(step < sprite.Texture.Width, "tabs spaced by the shared texture's width");
+    }
+
+    [Fact]
+    public void AStackPlacedBeyondTheFirstRowsGetsRowsToReachIt()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Sand, 2));
+        Database.inventory[0]!.gridIndex = [30];
+        Open.ClickedTab(0);
+        Assert.Same(Slot(30), Icon(0).originalParent);
+        Assert.Equal(36, Open.currentItemSlots.Count);
+    }
+}

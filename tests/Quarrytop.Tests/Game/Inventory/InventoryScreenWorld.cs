@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Input;
+using Quarrytop.Engine.UI;
+using Quarrytop.GameItems;
+using Quarrytop.Screens;
+using Quarrytop.Tests.Game.Streaming;
+using Quarrytop.Tests.Harness;
+
+namespace Quarrytop.Tests.Game.Inventory;
+
+/// <summary>The world scene with the player in, on a 1280 × 720 screen, the inventory open on a chosen set of
+/// stacks, and a pointer driven a frame at a time.</summary>
+sealed class InventoryScreenWorld : IDisposable
+{
+    readonly StreamingWorld world = new();
+
+    public InventoryScreenWorld(params (BlockType Block, int Count)[] stacks)
+    {
+        world.Scene.Runtime.SetScreenSize(1280, 720);
+        world.EnterWithControl();
+        Database.inventory.Clear();
+        foreach (var (block, count) in stacks) Database.inventory.Add(Stack(block, count));
+        Scene.Input.Tap(Key.Q);
+        Scene.Step(3);
+    }
+
+    public SceneHarness Scene => world.Scene;
+    public static ItemDatabase Database => ItemDatabase.Instance!;
+    public static InventoryWindow Open => InventoryWindow.Instance!;
+    public static DropGridItem QuickSlot(int slot) => HUDScreen.Instance!.quickbarDrops[slot];
+    public static int BlockMax => Database.items[(int)ItemType.Block].maxStackCount;
+
+    public static ItemData Stack(BlockType block, int count) => new(Database.items[(int)ItemType.Block], block, count);
+
+    /// <summary>The inventory icon of inventory stack <paramref name="index"/>.</summary>
+    public static InventoryUIItem Icon(int index) => Open.FindItem(index, InventoryType.Main)!;
+
+    public static DropGridItem Slot(int gridIndex) => Open.currentItemSlots[gridIndex];
+
+    public void Drag(Component from, Component to, int button = 0)
+    {
+        Scene.Input.SetMousePosition(At(from));
+        Scene.Input.HoldMouseButton(button);
+        Scene.Step();
+        Scene.Input.SetMousePosition(Vector2.Lerp(At(from), At(to), 0.5f));
+        Scene.Step();
+        Scene.Input.SetMousePosition(At(to));
+        Scene.Step();
+        Scene.Input.ReleaseMouseButton(button);
+        Scene.Step(2);
+    }
+
+    public void Click(Component on, int button = 0) => Click(At(on), button);
+
+    public void Click(Vector2 at, int button = 0)
+    {
+        Scene.Input.SetMousePosition(at);
+        Scene.Input.HoldMouseButton(button);
+        Scene.Step();
+        Scene.Input.ReleaseMouseButton(button);
+        Scene.Step();
+    }
+
+    static Vector2 At(Component element)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        return new Vector2(MathF.Floor((corners[0].X + corners[2].X) / 2), MathF.Floor((corners[0].Y + corners[2].Y) / 2));
+    }
+
+    public void Dispose() => world.Dispose();
+}
