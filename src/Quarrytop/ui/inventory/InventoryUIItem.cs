@@ -246,6 +246,8 @@ public sealed class InventoryUIItem : DraggableGridItem
             items.AddToQuickBar(copy, slot.gridIndex);
             return;
         }
+        // Into the view the slot belongs to: all items, or its group's section.
+        gridView = Math.Max(slot.groupIndex, 0);
         inventoryIndex = items.GetItem(InventoryType.Main, copy.type, copy.blockType, copy.count, forceNew: true);
         items.inventory[inventoryIndex]!.gridIndex = copy.gridIndex;
         SaveSlotData();
@@ -270,6 +272,8 @@ public sealed class InventoryUIItem : DraggableGridItem
             var (mine, theirs) = (data, other.data);
             var (myPlace, theirPlace) = ((inventoryType, inventoryIndex), (other.inventoryType, other.inventoryIndex));
             ((other.inventoryType, other.inventoryIndex), (inventoryType, inventoryIndex)) = (myPlace, theirPlace);
+            // Each stands for the view of the slot it now sits in.
+            (gridView, other.gridView) = (other.gridView, gridView);
             data = mine is null ? null : Copy(mine, items);
             other.data = theirs is null ? null : Copy(theirs, items);
             SaveSlotData();

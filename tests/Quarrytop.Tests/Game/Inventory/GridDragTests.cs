@@ -77,6 +77,24 @@ public class GridDragTests
         AssertIconsResolve();
     }
 
+    [Fact]
+    public void AQuickBarStackDraggedToAnEmptyInventorySlotLeavesItsQuickBarKeysForMainKeysAtItsNewIndex()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Sand, 2));
+        var store = Quarrytop.Saving.Instance!;
+        var (stack, icon) = (Database.quickbarInventory[6]!, (InventoryUIItem)QuickSlot(6).Child!);
+        Assert.True(store.HasKey(ItemData.QuickBarCountTag + 6));
+        world.Drag(icon, Slot(3));
+
+        Assert.Null(Database.quickbarInventory[6]);
+        Assert.False(store.HasKey(ItemData.QuickBarCountTag + 6));
+        Assert.Equal((InventoryType.Main, 1), (icon.inventoryType, icon.inventoryIndex));
+        Assert.Equal(stack.count, store.GetInt(ItemData.CountTag + 1));
+        Assert.Equal("3", store.GetString(ItemData.GridIndexTag + 1));
+        Assert.Contains(icon, Open.inventoryItems);
+        AssertIconsResolve();
+    }
+
     public static TheoryData<int, int, int[]> Combines => new()
     {
         // dropped, target: the target takes all, or nothing when it would pass the maximum.

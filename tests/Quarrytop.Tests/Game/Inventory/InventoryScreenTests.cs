@@ -34,6 +34,22 @@ public class InventoryScreenTests
     }
 
     [Fact]
+    public void ATabOfASuperGroupShowsASectionPerGroupAndReclickingTheTabKeepsTheArrangement()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Dirt, 5), (BlockType.OakWood, 3), (BlockType.Stone, 4));
+        int blocks = Open.shownSuperGroups.IndexOf(Database.inventory[0]!.superGroup);
+        Assert.True(blocks > 0);
+        Open.ClickedTab(blocks);
+        var groups = Database.inventory.Select(s => s!).Where(s => s.superGroup == Open.shownSuperGroups[blocks]).Select(s => s.group).Distinct().ToList();
+        Assert.Equal(groups.Count * Open.itemSlotMinRows * Open.itemSlotColumnCount, Open.currentItemSlots.Count);
+        // Each icon sits in a slot of its own group.
+        Assert.All(Open.inventoryItems, icon => Assert.Equal((int)icon.data!.group, icon.originalParent!.groupIndex));
+        world.Drag(Icon(0), Open.currentItemSlots.First(slot => slot.groupIndex == (int)ItemGroup.None || slot.groupIndex == Icon(0).groupIndex && slot.gridIndex == 5));
+        Open.ClickedTab(blocks);
+        Assert.Equal(5, Icon(0).originalParent!.gridIndex);
+    }
+
+    [Fact]
     public void AStackPlacedBeyondTheFirstRowsGetsRowsToReachIt()
     {
         using var world = new InventoryScreenWorld((BlockType.Sand, 2));
