@@ -37,6 +37,7 @@ static partial class MainScene
         contents.AnchoredPosition = new Vector2(12, -8);
         var tabSprite = ui["tab_selected"];
         screen.contents = contents;
+        (screen.selectedTabSprite, screen.unselectedTabSprite) = (tabSprite, ui["tab_unselected"]);
         (screen.slotSize, screen.tabWidth) = (InventorySlotSize, tabSprite.Width * ArtPixel * TabSpriteScale);
         InventoryUIItem Icon(Transform parent) => NewIcon(parent, font, blockIcons, itemIcons, dragging);
         screen.iconFactory = Icon;

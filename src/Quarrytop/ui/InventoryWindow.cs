@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Rendering;
 using Quarrytop.Engine.UI;
 using Quarrytop.GameItems;
 using VondrelFramework;
@@ -25,6 +26,7 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
     public Func<Transform, string, Action, RectTransform>? tabFactory;
     /// <summary>Canvas units of one tab's own sprite; tabs sit this plus <see cref="tabSpacing"/> apart.</summary>
     public float tabWidth = 80, tabSpacing = 4, slotSize = 40, headingHeight = 24, tabHeight = 28;
+    public Sprite? selectedTabSprite, unselectedTabSprite;
     public int itemSlotColumnCount = 9, itemSlotMinRows = 2;
     public int selectedTab;
     /// <summary>The HUD's quick bar slots, by slot.</summary>
@@ -85,6 +87,7 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         var items = ItemDatabase.Find();
         RefreshTabs(items);
         selectedTab = tab < shownSuperGroups.Count ? tab : 0;
+        MarkSelectedTab();
         float y = -tabHeight - 4;
         foreach (var group in GroupsOf(selectedTab, items)) y = AddSection(group, selectedTab == 0, y, items);
     }
@@ -100,11 +103,25 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         {
             int index = k;
             string name = k == 0 ? "All" : StringUtils.SplitCamelCase(shownSuperGroups[k].ToString(), " ");
-            var tab = tabFactory(contents!, name, () => ClickedTab(index));
+            var tab = tabFactory(contents!, name, () => ClickedTabButton(index));
             // Spaced by the tab sprite's own width: every sprite shares one atlas texture.
             tab.AnchoredPosition = new Vector2(k * (tabWidth + tabSpacing), 0);
             built.Add(tab.SceneObject);
         }
+    }
+
+    // Clicking the tab already shown does nothing.
+    void ClickedTabButton(int tab)
+    {
+        if (tab != selectedTab) ClickedTab(tab);
+    }
+
+    void MarkSelectedTab()
+    {
+        int k = 0;
+        foreach (var tab in built)
+            if (tab.GetComponent<Button>() is not null && tab.GetComponent<Image>() is { } backing)
+                backing.Sprite = k++ == selectedTab ? selectedTabSprite ?? backing.Sprite : unselectedTabSprite ?? backing.Sprite;
     }
 
     static IEnumerable<ItemData> Held(ItemDatabase items)

@@ -31,6 +31,8 @@ public class InventoryScreenTests
         float step = tabs[1].AnchoredPosition.X - tabs[0].AnchoredPosition.X;
         Assert.Equal(sprite.Width * MainScene.ArtPixel * MainScene.TabSpriteScale + Open.tabSpacing, step);
         Assert.True(step < sprite.Texture.Width, "tabs spaced by the shared texture's width");
+        Assert.Same(Open.selectedTabSprite, sprite);
+        Assert.Same(Open.unselectedTabSprite, tabs[1].SceneObject.GetComponent<Image>()!.Sprite);
     }
 
     [Fact]
