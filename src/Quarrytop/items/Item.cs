@@ -88,7 +88,7 @@ public sealed class Item : Component
     {
         if (handedOver) return;
         handedOver = true;
-        ItemDatabase.Find().GetItem(InventoryType.None, type, subType, count, forceNew: false);
+        PickUps.Collect(type, subType, count);
         Destroy(SceneObject);
     }
 }

@@ -42,11 +42,17 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
 
     public bool IsDragging => DraggableGridItem.lastClicked is not null || inventoryItems.Exists(icon => icon.IsAlive() && icon.state == DragState.Dragging);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        PickUps.Receiver = PickUpItem;
+    }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        PickUps.Receiver = null;
     }
 
     public override void Show()

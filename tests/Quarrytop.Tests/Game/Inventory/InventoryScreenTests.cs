@@ -52,6 +52,15 @@ public class InventoryScreenTests
     }
 
     [Fact]
+    public void APickUpCollectedWhileTheScreenIsOpenShowsAtOnce()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Sand, 2));
+        PickUps.Collect(ItemType.Block, BlockType.Stone, 3);
+        int index = Database.inventory.FindIndex(s => s is { blockType: BlockType.Stone });
+        Assert.Equal(3, Open.FindItem(index, InventoryType.Main)!.data!.count);
+    }
+
+    [Fact]
     public void AStackPlacedBeyondTheFirstRowsGetsRowsToReachIt()
     {
         using var world = new InventoryScreenWorld((BlockType.Sand, 2));
