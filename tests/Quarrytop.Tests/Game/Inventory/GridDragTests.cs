@@ -155,6 +155,26 @@ public class GridDragTests
     }
 
     [Fact]
+    public void ATapCarriedIconCombinesIntoAStackOfItsKindAndSwapsWithAnotherKind()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Dirt, 20), (BlockType.Dirt, 30), (BlockType.Sand, 4));
+        var (dirt, sand) = (Icon(1), Icon(2));
+        world.Click(Icon(0));
+        world.Click(dirt);
+        Assert.Equal(50, Database.inventory[1]!.count);
+        Assert.True(ItemData.IsEmpty(Database.inventory[0]));
+        Assert.Null(FollowMouse.Instance!.currentObject);
+        Assert.Null(DraggableGridItem.lastClicked);
+
+        world.Click(dirt);
+        world.Click(sand);
+        Assert.Equal((Slot(2), Slot(1)), (dirt.originalParent, sand.originalParent));
+        Assert.Equal((2, 1), (Database.inventory[1]!.gridIndex[0], Database.inventory[2]!.gridIndex[0]));
+        world.Scene.Step(2);
+        AssertIconsResolve();
+    }
+
+    [Fact]
     public void ASlotOfAnotherGroupRefusesTheIcon()
     {
         using var world = new InventoryScreenWorld((BlockType.Sand, 3));
