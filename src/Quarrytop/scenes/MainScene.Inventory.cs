@@ -32,9 +32,22 @@ static partial class MainScene
         dragging.FillParent();
         carry.SetAsLastSibling();
 
-        var contents = RectTransform.Create("Inventory Grid", screen.Transform.Find("Contents")!);
-        (contents.AnchorMin, contents.AnchorMax, contents.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
-        contents.AnchoredPosition = new Vector2(12, -8);
+        var well = screen.Transform.Find("Contents")!;
+        var tabs = RectTransform.Create("Tabs", well);
+        (tabs.AnchorMin, tabs.AnchorMax, tabs.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        tabs.AnchoredPosition = new Vector2(12, -8);
+        // The sections scroll under the tabs, clipped to the well.
+        var view = RectTransform.Create("Sections", well);
+        view.FillParent();
+        (view.OffsetMin, view.OffsetMax) = (new Vector2(12, 8), new Vector2(-12, -8 - screen.tabHeight - 4));
+        view.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        view.SceneObject.AddComponent<Mask>();
+        var contents = RectTransform.Create("Inventory Grid", view);
+        (contents.AnchorMin, contents.AnchorMax, contents.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        contents.SizeDelta = Vector2.Zero;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        (scroll.Content, scroll.Horizontal) = (contents, false);
+        screen.tabParent = tabs;
         var tabSprite = ui["tab_selected"];
         screen.contents = contents;
         (screen.selectedTabSprite, screen.unselectedTabSprite) = (tabSprite, ui["tab_unselected"]);

@@ -17,8 +17,9 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
 {
     public static InventoryWindow? Instance { get; private set; }
 
-    /// <summary>Where tabs, headings and rows go.</summary>
+    /// <summary>Where headings and rows go: the scrolled content, as tall as the sections.</summary>
     public RectTransform? contents;
+    public RectTransform? tabParent;
     public Func<Transform, InventoryUIItem>? iconFactory;
     public Func<Transform, int, DropGridItem>? slotFactory;
     public Func<Transform, string, RectTransform>? headingFactory;
@@ -94,8 +95,11 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         RefreshTabs(items);
         selectedTab = tab < shownSuperGroups.Count ? tab : 0;
         MarkSelectedTab();
-        float y = -tabHeight - 4;
+        float y = 0;
         foreach (var group in GroupsOf(selectedTab, items)) y = AddSection(group, selectedTab == 0, y, items);
+        // Scrolled back to the top.
+        contents.SizeDelta = new Vector2(contents.SizeDelta.X, -y);
+        contents.AnchoredPosition = new Vector2(contents.AnchoredPosition.X, 0);
     }
 
     void RefreshTabs(ItemDatabase items)
@@ -109,7 +113,7 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         {
             int index = k;
             string name = k == 0 ? "All" : StringUtils.SplitCamelCase(shownSuperGroups[k].ToString(), " ");
-            var tab = tabFactory(contents!, name, () => ClickedTabButton(index));
+            var tab = tabFactory(tabParent ?? contents!, name, () => ClickedTabButton(index));
             // Spaced by the tab sprite's own width: every sprite shares one atlas texture.
             tab.AnchoredPosition = new Vector2(k * (tabWidth + tabSpacing), 0);
             built.Add(tab.SceneObject);

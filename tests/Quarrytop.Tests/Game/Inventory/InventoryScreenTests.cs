@@ -24,7 +24,7 @@ public class InventoryScreenTests
     public void TabsAreOnePerSuperGroupHeldAndSpacedByTheTabSpriteNotItsTexture()
     {
         using var world = new InventoryScreenWorld((BlockType.Dirt, 5));
-        var tabs = Enumerable.Range(0, Open.contents!.ChildCount).Select(i => Open.contents.GetChild(i).SceneObject.GetComponent<Button>()).Where(b => b is not null).Select(b => (RectTransform)b!.Transform).ToList();
+        var tabs = Enumerable.Range(0, Open.tabParent!.ChildCount).Select(i => Open.tabParent.GetChild(i).SceneObject.GetComponent<Button>()).Where(b => b is not null).Select(b => (RectTransform)b!.Transform).ToList();
         Assert.Equal(Open.shownSuperGroups.Count, tabs.Count);
         var sprite = tabs[0].SceneObject.GetComponent<Image>()!.Sprite!;
         Assert.True(tabs.Count >= 2);
