@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
 using Quarrytop.Engine.UI;
 using Quarrytop.GameItems;
@@ -39,7 +40,7 @@ public sealed class InventoryUIItem : DraggableGridItem
             {
                 InventoryType.Main => inventoryIndex < items.inventory.Count ? items.inventory[inventoryIndex] : null,
                 InventoryType.QuickBar => inventoryIndex < items.quickbarInventory.Length ? items.quickbarInventory[inventoryIndex] : null,
-                _ => null,
+                _ => StackContainers.For(inventoryType)?.GetStack(inventoryType, inventoryIndex),
             };
         }
         set
@@ -53,6 +54,9 @@ public sealed class InventoryUIItem : DraggableGridItem
                     break;
                 case InventoryType.QuickBar when (uint)inventoryIndex < (uint)items.quickbarInventory.Length:
                     items.quickbarInventory[inventoryIndex] = value;
+                    break;
+                case var type when StackContainers.Settable(type) && StackContainers.For(type) is { } container:
+                    container.SetStack(type, inventoryIndex, value);
                     break;
                 default:
                     Log.Error("Tried setting an inventory type that hasn't been coded! Type: " + inventoryType);
@@ -196,6 +200,71 @@ public sealed class InventoryUIItem : DraggableGridItem
         if (follower is not null && follower.currentObject == this) follower.StopFollowing(animate: true);
         else SnapBack();
         if (SceneObject.IsAlive()) SetBlocksRaycasts(true);
+    }
+
+    /// <summary>
+    /// Into a furnace, crafting or chest slot. An icon already in such a window, or going into a chest, moves
+    /// there itself (its old slot hears it leave); an inventory or quick bar stack going into a furnace or a
+    /// crafting cell stays where it is, dimmed while it is in use, and a second icon in the slot shows it.
+    /// What the move means for the container is the slot's <see cref="DropGridItem.postDropEvent"/>.
+    /// </summary>
+    public override void MoveToSlot(DropGridItem slot)
+    {
+        if (StackContainers.IsWindowSlot(originalParent?.inventoryType ?? InventoryType.None) || slot.inventoryType == InventoryType.Chest)
+        {
+            if (!IsSplitHalf && originalParent is { } old && old != slot)
+            {
+                if (old.attachedChild == this) old.attachedChild = null;
+                // A furnace slot forgets its stack here, so the stack is never in two places.
+                old.lostChildEvent?.Invoke();
+            }
+            slot.AttachChild(this);
+            if (FollowMouse.Instance is { } follower && follower.currentObject == this) follower.SnapToNewParent(slot.Transform);
+            return;
+        }
+        if (slot.Child is { } former && former != this) DestroyImmediate(former.SceneObject);
+        CreateSplitIcon(slot);
+        if (sprite is not null) sprite.Color = InUseTint;
+    }
+
+    /// <summary>How a stack in use elsewhere (in a crafting cell, on its way into a furnace) looks.</summary>
+    public static readonly Color InUseTint = new(1, 1, 1, 0.25f);
+
+    /// <summary>
+    /// A second icon in <paramref name="slot"/> for this icon's stack. A split-off half going into a crafting
+    /// cell gives up the split and stands for its whole parent stack; into any other slot it becomes a stack
+    /// of that slot with the upper half of its parent.
+    /// </summary>
+    public InventoryUIItem CreateSplitIcon(DropGridItem slot)
+    {
+        var icon = (factory ?? throw new InvalidOperationException("an icon without a template cannot be copied"))(slot.Transform);
+        var (type, index) = (inventoryType, inventoryIndex);
+        if (IsSplitHalf && splitParent is { } parent)
+        {
+            if (slot.inventoryType == InventoryType.CraftingGrid)
+            {
+                if (parent.data is { } whole) parent.UpdateCountLabel(whole.count);
+                (type, index) = (parent.inventoryType, parent.inventoryIndex);
+            }
+            else
+            {
+                (type, index) = (slot.inventoryType, slot.gridIndex);
+                (icon.inventoryType, icon.inventoryIndex) = (type, index);
+                if (icon.data is null && parent.data is { } source)
+                {
+                    var items = ItemDatabase.Find();
+                    icon.data = new ItemData(items.items[(int)source.type], source.blockType, parent.ResolveSplit());
+                }
+            }
+        }
+        (icon.inventoryType, icon.inventoryIndex, icon.gridIndex, icon.groupIndex, icon.gridView) = (type, index, slot.gridIndex, groupIndex, -1);
+        slot.AttachChild(icon);
+        if (icon.data is { } stack)
+        {
+            icon.SetSpriteIcon(stack.type, stack.blockType);
+            icon.UpdateCountLabel(stack.count);
+        }
+        return icon;
     }
 
     /// <summary>Into an empty slot: within the quick bar the stack follows the slot; across containers it goes
