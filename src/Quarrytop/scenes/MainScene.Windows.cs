@@ -25,6 +25,14 @@ static partial class MainScene
 
     public static readonly Vector2 WindowSize = new(704, 448);
 
+    /// <summary>A furnace, crafting or chest window stands left of the inventory, the pair centred together.</summary>
+    public const float SideWindowWidth = 320, SideWindowGap = 12;
+
+    const float PairWidth = SideWindowWidth + SideWindowGap + 704;
+
+    /// <summary>How far right the inventory moves while a side window is open.</summary>
+    public const float InventoryBesideOffset = PairWidth / 2 - 704 / 2f;
+
     public const float MenuWidth = 200, MenuEntryHeight = 28, MenuPadding = 6;
 
     static readonly Color TitleColour = Color.FromBytes(64, 64, 64);
@@ -44,7 +52,8 @@ static partial class MainScene
 
         if (crosshair is not null) manager.crossHair = Shown(Fading(crosshair, WindowFadeSeconds));
         manager.inventoryScreen = Window<InventoryWindow>(canvas, ui, font, "Inventory");
-        manager.craftingScreen = Window<CraftingWindow>(canvas, ui, font, "Crafting");
+        manager.craftingScreen = SideWindow<CraftingWindow>(canvas, ui, font, "Crafting");
+        manager.inventoryBesideOffset = InventoryBesideOffset;
         manager.optionsScreen = Window<OptionsScreen>(canvas, ui, font, "Options");
 
         var menus = RectTransform.Create("Right Click Menu", canvas);
@@ -99,6 +108,16 @@ static partial class MainScene
         Sliced(well, ui["panel_inset"]);
         var window = rect.SceneObject.AddComponent<T>();
         window.transition = Fading(rect, WindowFadeSeconds);
+        return window;
+    }
+
+    /// <summary>A window that opens beside the inventory, on its left.</summary>
+    public static T SideWindow<T>(RectTransform canvas, SpriteAtlas ui, Font font, string title) where T : GameWindow, new()
+    {
+        var window = Window<T>(canvas, ui, font, title);
+        var rect = (RectTransform)window.Transform;
+        rect.SizeDelta = new Vector2(SideWindowWidth, WindowSize.Y);
+        rect.AnchoredPosition = new Vector2(-PairWidth / 2 + SideWindowWidth / 2, 0);
         return window;
     }
 

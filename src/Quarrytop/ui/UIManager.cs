@@ -2,6 +2,7 @@ using GlideworkObjects;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Platform;
+using Quarrytop.Engine.UI;
 using VondrelFramework;
 
 namespace Quarrytop.Screens;
@@ -24,6 +25,8 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IGameWind
     public GlideworkObject? waterOverlay;
     public GlideworkObject? loadingWorldOverlay { get; set; }
     public bool craftingOpenedByKey;
+    /// <summary>Canvas units the inventory moves right while a crafting, chest or furnace window stands beside it.</summary>
+    public float inventoryBesideOffset;
     public int inventoryKeyCount;
 
     public GameWindow? playerScreen;
@@ -58,6 +61,8 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IGameWind
         Cursor.LockState = CursorLockMode.None;
         BlockEventHandler.inputBlocked = true;
         if (RightClickMenu.Instance is { } menu) menu.supressMenu = true;
+        if (inventoryScreen?.Transform is RectTransform inventory)
+            inventory.AnchoredPosition = new System.Numerics.Vector2(opened is UIState.Crafting or UIState.ChestInventory or UIState.Smelting ? inventoryBesideOffset : 0, inventory.AnchoredPosition.Y);
         switch (opened)
         {
             case UIState.Inventory:
