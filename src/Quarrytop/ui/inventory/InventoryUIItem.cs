@@ -119,6 +119,9 @@ public sealed class InventoryUIItem : DraggableGridItem
         UpdateCountLabel(stack.count);
     }
 
+    /// <summary>Shows its stack afresh on the next frame, for an icon used again for another stack.</summary>
+    public void ForgetShown() => shown = (ItemType.None, BlockType.Air, -1);
+
     public void SetSpriteIcon(ItemType type, BlockType blockType)
     {
         if (sprite is null) return;
