@@ -26,6 +26,17 @@ sealed class InventoryScreenWorld : IDisposable
     }
 
     public SceneHarness Scene => world.Scene;
+
+    /// <summary>Writes the world's store, loads the world scene again and opens the inventory there.</summary>
+    public void SaveAndReload()
+    {
+        GameData.Instance!.SaveAllData();
+        Scene.Runtime.Scenes.LoadScene(MainScene.Name);
+        Scene.Step();
+        world.EnterWithControl();
+        Scene.Input.Tap(Key.Q);
+        Scene.Step(3);
+    }
     public static ItemDatabase Database => ItemDatabase.Instance!;
     public static InventoryWindow Open => InventoryWindow.Instance!;
     public static DropGridItem QuickSlot(int slot) => HUDScreen.Instance!.quickbarDrops[slot];
