@@ -36,25 +36,6 @@ public class RandomMovesTests
     static Dictionary<(ItemType, BlockType), int> Totals() =>
         Held().Values.GroupBy(k => (k.Item1, k.Item2)).ToDictionary(g => g.Key, g => g.Sum(k => k.Item3));
 
-    static void AssertOneIconPerStack(string step)
-    {
-        var records = new HashSet<ItemData>(ReferenceEqualityComparer.Instance);
-        foreach (var stack in Database.inventory.Concat(Database.quickbarInventory))
-            if (stack is not null) Assert.True(records.Add(stack), $"{step}: one record in two places");
-        var shown = new HashSet<ItemData>(ReferenceEqualityComparer.Instance);
-        foreach (var icon in Open.inventoryItems.Concat(HUDScreen.Instance!.quickbarDrops.Select(slot => slot.Child as InventoryUIItem)))
-        {
-            if (icon is null || !icon.IsAlive() || icon.state != DragState.None) continue;
-            Assert.True(icon.data is not null, $"{step}: an icon of {icon.inventoryType} {icon.inventoryIndex} shows no stack");
-            Assert.True(shown.Add(icon.data!), $"{step}: two icons show the stack of {icon.inventoryType} {icon.inventoryIndex}");
-            Assert.True(icon.originalParent?.Child == icon, $"{step}: an icon its slot does not hold");
-        }
-        // No icon is left anywhere else: a carried half given up, say, is gone.
-        var live = Scenes.Active.RootObjects.SelectMany(root => root.GetComponentsInChildren<InventoryUIItem>()).ToList();
-        var placed = live.Where(icon => icon.originalParent?.Child == icon).ToList();
-        Assert.True(live.Count == placed.Count, $"{step}: {live.Count - placed.Count} icons outside any slot");
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -103,7 +84,7 @@ public class RandomMovesTests
             }
             world.Scene.Step(2);
             Assert.True(totals.OrderBy(t => t.Key).SequenceEqual(Totals().OrderBy(t => t.Key)), $"step {step} ({what}) changed the totals: {Show(was)} became {Show(Held())}");
-            AssertOneIconPerStack($"step {step} ({what})");
+            AssertIconsResolve($"step {step} ({what})");
         }
         Assert.Empty(world.Scene.Errors);
     }
