@@ -36,6 +36,7 @@ public sealed class ItemDatabase : SingletonComponent<ItemDatabase>
 
     protected override void Start()
     {
+        WorldSavers.Join(this, SavePhase.Save, "inventory and quick bar", Save);
         var hud = Hud.Current ?? SceneLookup.Find<IHud>() ?? throw new InvalidOperationException("the quick bar is sized by the HUD, and the scene has none");
         quickbarInventory = new ItemData?[hud.quickbarSlotCount];
         for (int slot = 0; slot < quickbarInventory.Length; slot++) quickbarInventory[slot] = new ItemData();
@@ -55,11 +56,6 @@ public sealed class ItemDatabase : SingletonComponent<ItemDatabase>
             AddToQuickBar(new ItemData(items[(int)entry.type], entry.blockType, entry.count), slot);
         }
     }
-
-    protected override void OnApplicationQuit() => Save();
-
-    // Leaving the world for the menu destroys the scene without a quit.
-    protected override void OnSceneUnloading() => Save();
 
     /// <summary>
     /// Adds <paramref name="count"/> items to the player's stacks and returns the slot used: a quick bar

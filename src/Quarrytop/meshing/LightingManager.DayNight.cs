@@ -27,7 +27,7 @@ public sealed partial class LightingManager
     }
 
     /// <summary>The time into the current phase; the game always starts in the day phase.</summary>
-    protected override void OnApplicationQuit() => Saving.Instance?.SetFloat(timeOfDayKey, startingTime);
+    void SaveTimeOfDay() => Saving.Instance?.SetFloat(timeOfDayKey, startingTime);
 
     void RestoreTimeOfDay()
     {

@@ -53,6 +53,7 @@ public sealed partial class LightingManager : SingletonComponent<LightingManager
 
     protected override void Start()
     {
+        WorldSavers.Join(this, SavePhase.Save, "time of day", SaveTimeOfDay);
         Initialise();
         if (mainDirectionalLight.IsAlive()) sunTransform = mainDirectionalLight.Transform;
         if (mainCamera.IsAlive()) skyColour = mainCamera.BackgroundColor;

@@ -7,8 +7,7 @@ namespace Quarrytop;
 
 /// <summary>
 /// The world scene's bootstrap: selects the save slot from the preference "CurrentSaveFile", reads where
-/// the player stood and the world seed, and seeds the two generators world generation draws from. It
-/// saves the region files when the game quits. Its Start must run before the chunk manager's.
+/// the player stood and the world seed, and seeds the two generators world generation draws from. Its Start must run before the chunk manager's.
 /// </summary>
 public sealed class GameData : SingletonComponent<GameData>
 {
@@ -73,6 +72,9 @@ public sealed class GameData : SingletonComponent<GameData>
         threadedRandom = new SeededRandom(worldSeed);
         mainThreadRandom = new SeededRandom(worldSeed);
         Cursor.LockState = CursorLockMode.Locked;
+        // The world list counts a slot as used while its folder exists, and a world left before any chunk
+        // changed writes no region file; without the folder its store would be taken for a free slot's.
+        WorldSavers.Join(this, SavePhase.Save, "world folder", () => Directory.CreateDirectory(Saving.WorldFolder(saveFileNumber)));
     }
 
     protected override void Update()
@@ -81,8 +83,6 @@ public sealed class GameData : SingletonComponent<GameData>
         // A debugging key: the whole interface off and on.
         if (Input.GetKeyDown(Key.K) && uiManagerObject is { } ui) ui.SetActive(!ui.ActiveSelf);
     }
-
-    protected override void OnApplicationQuit() => RegionData.Instance?.SaveRegions();
 
     /// <summary>The stored start chunk, or the middle of the region at the ground chunk level. Called by the
     /// world settings once they know that level.</summary>

@@ -30,6 +30,8 @@ public sealed class RegionData : SingletonComponent<RegionData>
 
     readonly HashSet<long> unreadableRegions = [];
 
+    protected override void Awake() => WorldSavers.Join(this, SavePhase.Save, "region files", SaveRegions);
+
     /// <summary>The world's slot; without game data there is no world on disk to read or write.</summary>
     static int CurrentSlot => GameData.Instance?.saveFileNumber ?? -1;
 

@@ -15,6 +15,9 @@ public sealed class SaveLoadChunks : SingletonComponent<SaveLoadChunks>
 
     public readonly LockedList<int> saveData = new();
 
+    /// <summary>Whether the save store holds a key equal to the index's text form ("x,y,z").</summary>
+    public static bool DataExists(IntVector3 index) => Saving.Instance?.HasKey(index.ToString()) == true;
+
     /// <summary>Stores the chunk's record under its key, replacing an earlier one, and marks its region changed.</summary>
     public void Save(Chunk chunk)
     {

@@ -30,6 +30,16 @@ public sealed partial class Saving
     /// <summary>An absent half reads as −1, so an absent value reads as −1.</summary>
     public long GetLong(string key) => ((long)GetInt(key + HighBits) << 32) | (uint)GetInt(key + LowBits);
 
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when either half is missing.</summary>
+    public long GetLong(string key, long defaultValue) =>
+        HasInt(key + LowBits) && HasInt(key + HighBits) ? GetLong(key) : defaultValue;
+
+    bool HasInt(string key)
+    {
+        Initialise();
+        return intValues.ContainsKey(key);
+    }
+
     public static void SplitLong(long value, out int low, out int high)
     {
         low = unchecked((int)value);

@@ -91,6 +91,7 @@ public sealed partial class Player : SingletonComponent<Player>, IWorldViewer
 
     protected override void Start()
     {
+        WorldSavers.Join(this, SavePhase.Save, "player", SaveState);
         PlaceAtStart();
         var store = Saving.Instance;
         UpdateHealth(SavedStat(store, HealthTag, maxHealth));
@@ -146,10 +147,6 @@ public sealed partial class Player : SingletonComponent<Player>, IWorldViewer
     {
         foreach (var look in mouseInput) look.Enabled = enabled;
     }
-
-    protected override void OnApplicationQuit() => SaveState();
-
-    protected override void OnSceneUnloading() => SaveState();
 
     /// <summary>
     /// Writes the eight saved keys. A player still waiting to be put on the ground writes nothing: its

@@ -11,7 +11,7 @@ static class GameScenes
     public const string Empty = "Empty";
 
     /// <summary>The scene the game starts in when the command line names none.</summary>
-    public const string DefaultScene = MainScene.Name;
+    public const string DefaultScene = MenuScene.Name;
 
     public static readonly Color SkyColor = Color.FromBytes(124, 172, 232);
 
@@ -19,6 +19,7 @@ static class GameScenes
     public static void Register(SceneManager scenes, GameContent content)
     {
         scenes.Register(Empty, BuildEmpty);
+        scenes.Register(MenuScene.Name, MenuScene.Build);
         scenes.Register(MainScene.Name, () => MainScene.Build(content));
         scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         scenes.Register(AtlasScene.Name, AtlasScene.Build);

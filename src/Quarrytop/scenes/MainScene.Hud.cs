@@ -178,7 +178,7 @@ static partial class MainScene
         return image;
     }
 
-    static void Sliced(RectTransform rect, Sprite sprite)
+    internal static void Sliced(RectTransform rect, Sprite sprite)
     {
         var image = Picture(rect, sprite);
         (image.Type, image.SpriteScale) = (ImageType.Sliced, ArtPixel);

@@ -55,6 +55,7 @@ static partial class MainScene
         manager.craftingScreen = SideWindow<CraftingWindow>(canvas, ui, font, "Crafting");
         manager.inventoryBesideOffset = InventoryBesideOffset;
         manager.optionsScreen = Window<OptionsScreen>(canvas, ui, font, "Options");
+        OptionsLayout.Fill(manager.optionsScreen, ui, font, inGame: true);
 
         var menus = RectTransform.Create("Right Click Menu", canvas);
         menus.FillParent();
@@ -79,7 +80,7 @@ static partial class MainScene
     }
 
     /// <summary>An alpha fade on <paramref name="rect"/>'s object that deactivates it once faded out.</summary>
-    static GlideworkObject Fading(RectTransform rect, float seconds)
+    internal static GlideworkObject Fading(RectTransform rect, float seconds)
     {
         var holder = rect.SceneObject.AddComponent<GlideworkObject>();
         var fade = holder.AddTransition<AlphaTransition>();
@@ -88,7 +89,7 @@ static partial class MainScene
     }
 
     /// <summary>A framed window in the middle of the screen with its title, and the well its contents go in.</summary>
-    static T Window<T>(RectTransform canvas, SpriteAtlas ui, Font font, string title) where T : GameWindow, new()
+    internal static T Window<T>(RectTransform canvas, SpriteAtlas ui, Font font, string title) where T : GameWindow, new()
     {
         var rect = RectTransform.Create(title + " Window", canvas);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
@@ -121,7 +122,7 @@ static partial class MainScene
         return window;
     }
 
-    static Text Label(RectTransform rect, Font font, string content, float size, Color colour)
+    internal static Text Label(RectTransform rect, Font font, string content, float size, Color colour)
     {
         var text = rect.SceneObject.AddComponent<Text>();
         (text.Font, text.Content, text.FontSize, text.Color, text.RaycastTarget) = (font, content, size, colour, false);

@@ -32,6 +32,7 @@ static partial class MainScene
     /// <param name="setup">The shipped tables and every part unless a test says otherwise.</param>
     public static void Build(GameContent content, WorldSetup? setup = null)
     {
+        MyAds.Ensure(MenuScene.AdvertisingKey, testing: false);
         var game = AddGame();
         setup ??= WorldSetup.Shipped(content);
         var world = AddWorld(setup);

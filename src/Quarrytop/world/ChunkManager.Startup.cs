@@ -54,6 +54,9 @@ public sealed partial class ChunkManager
 
     protected override void Start()
     {
+        // Leaving the world must not leave threads working on destroyed chunks, nor on the world's
+        // managers, which are destroyed before this one; so they stop before any manager saves.
+        WorldSavers.Join(this, SavePhase.StopWorkers, "streaming threads", StopStreaming);
         Interlocked.Exchange(ref totalChunksInWorld, 0);
         maxSpawnRange = ReadSpawnRange();
         generateWorkers = ReadGenerateWorkers();
@@ -210,12 +213,6 @@ public sealed partial class ChunkManager
             foreach (var chunk in region.Values)
                 if (chunk.needsSaved) saver.Save(chunk);
     }
-
-    protected override void OnApplicationQuit() => StopStreaming();
-
-    // Leaving the world scene must not leave threads working on destroyed chunks, nor on the world's
-    // managers, which are destroyed before this one; so they stop before anything is destroyed.
-    protected override void OnSceneUnloading() => StopStreaming();
 
     protected override void OnDestroy() => StopStreaming();
 

@@ -17,7 +17,7 @@ public sealed class LayeringTests
         ["meshing"],
         ["worldgen", "worldgen/layers"],
         ["items", "items/events", "player", "player/Moving", "player/tools", "creatures"],
-        ["ui", "ui/menus", "ui/inventory"],
+        ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/ui"],
         ["content"],
         ["scenes"],
