@@ -15,6 +15,8 @@ static class OptionsLayout
     {
         var well = MenuParts.Contents(options);
         options.mainMenuSceneName = MenuScene.Name;
+        // Until the player picks one, the menu shows the distance a world would start with.
+        options.menuChunkRange = ChunkManager.DefaultSpawnRange;
 
         var main = MenuParts.Column(well, "Main Buttons", ButtonSize.X, 12);
         MenuParts.Button(main, ui, font, "View Distance", ButtonSize, options.ShowVideoOptions);

@@ -28,8 +28,11 @@ public sealed partial class ChunkManager
     /// <summary>The chunk render materials, one per sub-mesh: opaque, cutout, water.</summary>
     public Material[] chunkMaterials = [];
 
+    /// <summary>The view distance of a world without the player's preference.</summary>
+    public const int DefaultSpawnRange = 8;
+
     /// <summary>Number of rings of the streaming queues; the view distance in chunks.</summary>
-    public int maxSpawnRange = 8;
+    public int maxSpawnRange = DefaultSpawnRange;
 
     public readonly List<IChunkMeshBuilder> meshBuilders = new(InitialMeshBuilders);
 
