@@ -1,4 +1,5 @@
 using System.Globalization;
+using GlideworkObjects;
 using Quarrytop.Engine.Core;
 
 namespace Quarrytop.Screens;
@@ -54,9 +55,12 @@ public sealed class StatsScreen : GameWindow
         }
         foreach (var row in statisticRows)
         {
-            // The shading is in place now, so the fade ends at it.
-            row.transition?.InitialiseAlphaTransition();
-            row.transition?.TriggerTransition();
+            if (row.transition is not { } fade) continue;
+            // The shading is in place now, so the fade ends at it. Gathering leaves the fade shown, and a
+            // shown fade runs in again at once; a row that never ran starts from finished, so it waits its delay.
+            fade.InitialiseAlphaTransition();
+            fade.State = TransitionState.Finished;
+            fade.TriggerTransition();
         }
     }
 
