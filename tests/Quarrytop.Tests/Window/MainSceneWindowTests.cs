@@ -5,18 +5,35 @@ using Quarrytop.Tests.Harness;
 
 namespace Quarrytop.Tests.Window;
 
-/// <summary>The game as it starts, in a real window: the world streams in around the player.</summary>
+/// <summary>The game as it starts, in a real window: at the menu, or in the world, which streams in around the player.</summary>
 [Collection("Engine")] // one game window at a time on the test display
 public class MainSceneWindowTests
 {
     [Fact]
-    public void TheGameStartsInTheWorldWithTheGroundBelowTheHorizonAndSkyAbove()
+    public void TheGameStartsAtTheMenuFramedOverTheSky()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run ./test.sh");
         using var game = new GameProcess();
         string shot = Path.Combine(game.Folder, "shot.png");
 
-        game.Run(["--frames", "600", "--screenshot", shot]).AssertExitCode(0);
+        game.Run(["--frames", "60", "--screenshot", shot]).AssertExitCode(0);
+
+        Assert.Empty(game.LoggedErrors());
+        var image = PngImage.Load(shot);
+        // Sky all round the edge, the grey window in the middle with its lighter button rows.
+        Assert.True(Share(image, 0, image.Height / 8, IsSky) > 0.99, "the top of the screen is sky");
+        Assert.True(Share(image, image.Height * 7 / 8, image.Height, IsSky) > 0.99, "the bottom of the screen is sky");
+        Assert.True(Share(image, image.Height * 3 / 8, image.Height * 5 / 8, p => IsSky(p)) < 0.5, "the middle is the menu's window");
+    }
+
+    [Fact]
+    public void TheWorldSceneStartsInTheWorldWithTheGroundBelowTheHorizonAndSkyAbove()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run ./test.sh");
+        using var game = new GameProcess();
+        string shot = Path.Combine(game.Folder, "shot.png");
+
+        game.Run(["--scene", MainScene.Name, "--frames", "600", "--screenshot", shot]).AssertExitCode(0);
 
         Assert.Empty(game.LoggedErrors());
         var image = PngImage.Load(shot);
@@ -38,7 +55,7 @@ public class MainSceneWindowTests
         string shot = Path.Combine(game.Folder, "shot.png");
         SaveStandingAt(game.DataFolder, new Vector3(x, y, z), Vector3.UnitX, flying);
 
-        game.Run(["--frames", "900", "--screenshot", shot]).AssertExitCode(0);
+        game.Run(["--scene", MainScene.Name, "--frames", "900", "--screenshot", shot]).AssertExitCode(0);
 
         Assert.Empty(game.LoggedErrors());
         var image = PngImage.Load(shot);
