@@ -17,8 +17,6 @@ public class HudWindowTests
 {
     const int Width = 1280, Height = 720;
 
-    static readonly Dictionary<string, AtlasImage> Art = UiArt.All().ToDictionary(image => image.Name);
-
     [Fact]
     public void TheBarsIconsTheSelectorAndTheCrosshairShowWhereTheHudPutsThem()
     {
@@ -34,7 +32,7 @@ public class HudWindowTests
         foreach (var (bar, icon) in new[] { (hud.healthBar, "heart"), (hud.armourBar, "armour"), (hud.hungerBar, "food") })
         {
             var split = (SplitIconProgressBar)bar!;
-            var (full, half, backing) = (Art[icon + "_full"], Art[icon + "_half"], Art[icon + "_backing"]);
+            var (full, half, backing) = (UiPictures[icon + "_full"], UiPictures[icon + "_half"], UiPictures[icon + "_backing"]);
             var (px, py) = InnerPixel(full, half, backing);
             for (int i = 0; i < split.maxIcons; i++)
             {
@@ -47,7 +45,7 @@ public class HudWindowTests
         }
 
         // The selector's ring over the selected slot, whose middle shows through it.
-        var selector = Art["quickbar_selector"];
+        var selector = UiPictures["quickbar_selector"];
         var slot = (RectTransform)hud.quickbarSlots[hud.selectedObject].Transform;
         Assert.Equal(slot.Position, hud.selector!.Position);
         var ring = selector[0, selector.Height / 2];

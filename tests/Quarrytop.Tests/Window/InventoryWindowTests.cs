@@ -14,8 +14,6 @@ public class InventoryWindowTests
 {
     const int Width = 1280, Height = 720;
 
-    static readonly Dictionary<string, AtlasImage> Art = UiArt.All().ToDictionary(image => image.Name);
-
     [Fact]
     public void TheOpenInventoryDrawsItsWellAndAnIconInEverySlotHoldingAStackAndNoneElsewhere()
     {
@@ -28,8 +26,8 @@ public class InventoryWindowTests
         var screen = InventoryWindow.Instance!;
         Assert.True(screen.IsShown);
 
-        var slotArt = Art["quickbar_slot"];
-        var empty = slotArt[slotArt.Width / 2, slotArt.Height / 2];
+        var slotArt = UiPictures["quickbar_slot"];
+        var empty = slotUiPictures[slotArt.Width / 2, slotArt.Height / 2];
         var slots = screen.currentItemSlots.Take(2 * screen.itemSlotColumnCount).ToList();
         Assert.Contains(slots, slot => slot.Child is not null);
         foreach (var slot in slots)
@@ -43,7 +41,7 @@ public class InventoryWindowTests
         }
 
         // The well between the last slot and the window's right edge.
-        var well = Art["panel_inset"];
+        var well = UiPictures["panel_inset"];
         var wellColour = well[well.Width / 2, well.Height / 2];
         var last = (RectTransform)slots[screen.itemSlotColumnCount - 1].Transform;
         var right = ScreenPixel(Height, last, 3f, 0.5f);

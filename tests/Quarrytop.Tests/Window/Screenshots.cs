@@ -11,6 +11,9 @@ static class Screenshots
 {
     static readonly Dictionary<(string, int, int, int, string), PngImage> Taken = [];
 
+    /// <summary>The interface's pictures as the art draws them, by name.</summary>
+    public static readonly Dictionary<string, Quarrytop.Engine.UI.AtlasImage> UiPictures = Quarrytop.Art.UiArt.All().ToDictionary(image => image.Name);
+
     /// <summary>The last of <paramref name="frames"/> frames of <paramref name="scene"/> in a window of the given size.</summary>
     /// <param name="presses">Keys pressed on the way, as the game's <c>--press</c> takes them ("Q@500").</param>
     public static PngImage Of(string scene, int frames, int width = Camera.DefaultPixelWidth, int height = Camera.DefaultPixelHeight, params string[] presses)
