@@ -27,7 +27,7 @@ public class InventoryWindowTests
         Assert.True(screen.IsShown);
 
         var slotArt = UiPictures["quickbar_slot"];
-        var empty = slotUiPictures[slotArt.Width / 2, slotArt.Height / 2];
+        var empty = slotArt[slotArt.Width / 2, slotArt.Height / 2];
         var slots = screen.currentItemSlots.Take(2 * screen.itemSlotColumnCount).ToList();
         Assert.Contains(slots, slot => slot.Child is not null);
         foreach (var slot in slots)
