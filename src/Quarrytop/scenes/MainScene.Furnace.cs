@@ -16,7 +16,7 @@ static partial class MainScene
     public const float FurnaceBarWidth = 72, FurnaceBarHeight = 12;
 
     /// <summary>Where the slots' centres stand in the window's well, from its top left corner.</summary>
-    public static readonly Vector2 FurnaceInputAt = new(64, -72), FurnaceFuelAt = new(64, -184), FurnaceOutputAt = new(216, -72);
+    public static readonly Vector2 FurnaceInputAt = new(64, -130), FurnaceFuelAt = new(64, -242), FurnaceOutputAt = new(216, -130);
 
     static readonly Color SmeltingBarColour = Color.FromBytes(240, 240, 240), BurningBarColour = Color.FromBytes(255, 140, 40);
 
