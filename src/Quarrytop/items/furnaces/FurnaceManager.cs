@@ -223,6 +223,8 @@ public sealed partial class FurnaceManager : SingletonComponent<FurnaceManager>,
             case FurnaceSlot.Fuel: furnace.fuel = stack; break;
             default:
                 furnace.output = stack;
+                // Smelting never adds to a stack of another kind put into the output.
+                if (!furnace.CanProduceMoreOutput()) furnace.StopSmelting();
                 break;
         }
     }

@@ -87,4 +87,26 @@ public class FurnaceWindowTests
         Assert.Equal(Quarrytop.Engine.Maths.Color.White, icon.sprite!.Color);
         AssertIconsResolve();
     }
+
+    [Fact]
+    public void TheOutputIsTakenIntoAFreeSlotAndNeverExchangedForAStackOfTheInventory()
+    {
+        using var world = new FurnaceWorld((BlockType.Iron, 3), (BlockType.Gold, 5), (BlockType.OakWood, 4));
+        Manager.OpenFurnace(PutFurnace(2));
+        world.Scene.Step(2);
+        world.Screen.Drag(Icon(0), Furnace.input!);
+        world.Screen.Drag(Icon(2), Furnace.fuel!);
+        world.Now += 10;
+        world.Scene.Step(2);
+
+        world.Screen.Drag(Furnace.output!.Child!, Icon(1));
+        world.Screen.Click(Icon(1));
+        world.Screen.Click(Furnace.output!.Child!);
+        world.Scene.Step(2);
+
+        var furnace = Manager.CurrentForge!;
+        Assert.Equal((ItemType.IronBar, 1), (furnace.output!.type, furnace.output.count));
+        Assert.Equal((BlockType.Gold, 5), (Database.inventory[1]!.blockType, Database.inventory[1]!.count));
+        AssertIconsResolve();
+    }
 }
