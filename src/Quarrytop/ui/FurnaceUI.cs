@@ -7,7 +7,7 @@ namespace Quarrytop.Screens;
 
 /// <summary>
 /// The furnace window: the input, fuel and output slots and two bars, one filling while an item smelts and
-/// one showing how long the burning unit of fuel has left. Stacks dropped into the input or fuel slot move
+/// one while the unit of fuel burns. Stacks dropped into the input or fuel slot move
 /// into the furnace; a slot that held a stack gives it back in exchange. Main thread only.
 /// </summary>
 public sealed class FurnaceUI : GameWindow, IFurnaceWindow
@@ -96,13 +96,13 @@ public sealed class FurnaceUI : GameWindow, IFurnaceWindow
 
     public void StopBurningAnimation() => burnAnimationTime = burnAnimationLength;
 
-    /// <summary>The smelting bar fills as the item smelts; the fuel bar shrinks as the unit burns.</summary>
+    /// <summary>The smelting bar fills as the item smelts, the fuel bar as the unit burns; each is empty when stopped.</summary>
     protected override void Update()
     {
         Grow(ref smeltAnimationTime, smeltAnimationLength);
         Grow(ref burnAnimationTime, burnAnimationLength);
-        Size(smeltingProgressImage, smeltAnimationTime < smeltAnimationLength ? smeltAnimationTime / smeltAnimationLength : 0);
-        Size(fuelConsumptionProgressImage, burnAnimationTime < burnAnimationLength ? 1 - burnAnimationTime / burnAnimationLength : 0);
+        Size(smeltingProgressImage, smeltAnimationTime, smeltAnimationLength);
+        Size(fuelConsumptionProgressImage, burnAnimationTime, burnAnimationLength);
     }
 
     static void Grow(ref float time, float length)
@@ -110,9 +110,9 @@ public sealed class FurnaceUI : GameWindow, IFurnaceWindow
         if (time < length) time += Time.UnscaledDeltaTime;
     }
 
-    void Size(RectTransform? bar, float fraction)
+    void Size(RectTransform? bar, float time, float length)
     {
-        if (bar is not null) bar.SizeDelta = new Vector2(progressBarWidth * fraction, progressBarHeight);
+        if (bar is not null) bar.SizeDelta = new Vector2(time < length ? progressBarWidth * time / length : 0, progressBarHeight);
     }
 
     public void DroppedNewInput() => DroppedNew(FurnaceSlot.Input);

@@ -69,7 +69,7 @@ public sealed partial class FurnaceManager
         foreach (string key in StackKeys) store.DeleteKey(Key + i + key);
     }
 
-    /// <summary>Reads furnaces 0, 1, … up to the first number without a record; each is brought up to now.</summary>
+    /// <summary>Reads furnaces 0, 1, … up to the first number without a record; each resumes where it was saved.</summary>
     public void LoadData()
     {
         var store = Store();

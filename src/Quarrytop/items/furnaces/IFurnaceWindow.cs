@@ -16,7 +16,7 @@ public interface IFurnaceWindow
 
     void StopSmeltingAnimation();
 
-    /// <summary>The burning bar empties over <paramref name="length"/> seconds and is <paramref name="time"/> seconds in.</summary>
+    /// <summary>The burning bar fills over <paramref name="length"/> seconds and is <paramref name="time"/> seconds in.</summary>
     void RunBurningAnimation(float length, float time);
 
     void StopBurningAnimation();
