@@ -67,10 +67,10 @@ public class FurnaceRecordTests
     {
         using var world = new FurnaceWorld();
         var (first, middle, last) = (PutFurnace(2), PutFurnace(4), PutFurnace(6));
+        Running(world, last, iron: 5, wood: 1);
         Running(world, middle, iron: 3, wood: 2);
         world.Now += 10.5f;
         Manager.Update(); // one iron bar made
-        Running(world, last, iron: 5, wood: 1);
         int before = PickUps().Count;
 
         Handler.OnDestroyed(middle, BlockDatabase.Instance!.GetBlock(BlockType.FurnaceLit));
@@ -83,11 +83,14 @@ public class FurnaceRecordTests
         Assert.Equal(5, Int(1, "inputCount"));
         Assert.False(Store.HasIndex("furnace2") || Store.HasIndex("furnaceChunk2") || Has(2, "inputCount") || Has(2, "heatSourceCount") || Has(2, "burningTime"));
 
-        // Left for the menu and back: both load, the later one under its new number.
+        // A minute later the world is left and loaded again: the furnace nobody had open caught up as the
+        // scene unloaded (its one block of wood smelted one item), and both load, the later under its new number.
+        world.Now += 60;
         world.Scene.Runtime.Scenes.LoadScene(MainScene.Name);
         world.Scene.Step(2);
-        Assert.Equal([first.index, last.index], FurnaceManager.Instance!.furnaces.Select(f => f.blockRef.index));
-        Assert.Equal(5, FurnaceManager.Instance.furnaces[1].input!.count);
+        var reloaded = FurnaceManager.Instance!.furnaces;
+        Assert.Equal([first.index, last.index], reloaded.Select(f => f.blockRef.index));
+        Assert.Equal((4, 1, FurnaceStage.Idle), (reloaded[1].input!.count, reloaded[1].output!.count, reloaded[1].Stage));
     }
 
     [Fact]
