@@ -140,4 +140,20 @@ public class FurnaceRecordTests
         Assert.Equal(1, ChunkManager.Instance.StrayBlockCount(default, far));
         Assert.Equal(far, Store.GetIndex("furnaceChunk0"));
     }
+
+    [Fact]
+    public void ASavedStackOfAKindTheGameDoesNotHaveIsLeftOutWithOneLine()
+    {
+        using var world = new FurnaceWorld();
+        Store.SetIndex("furnace0", new IntVector3(3, 2, 1));
+        foreach (var (key, value) in new[] { ("inputType", 250), ("inputSubType", 0), ("inputCount", 3), ("outputType", (int)ItemType.IronBar), ("outputSubType", 0), ("outputCount", 2) })
+            Store.SetInt("furnace0" + key, value);
+
+        Manager.LoadData();
+
+        var furnace = Assert.Single(Manager.furnaces);
+        Assert.Equal((null, 2), (furnace.input, furnace.output!.count));
+        Assert.Equal(["The saved furnace 0 holds an unknown item under furnace0inputType (type 250, block 0); that slot is left empty"],
+            world.Scene.LogSink.Messages(Quarrytop.Engine.Core.LogLevel.Warning));
+    }
 }
