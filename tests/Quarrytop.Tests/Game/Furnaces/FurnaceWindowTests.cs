@@ -109,4 +109,24 @@ public class FurnaceWindowTests
         Assert.Equal((BlockType.Gold, 5), (Database.inventory[1]!.blockType, Database.inventory[1]!.count));
         AssertIconsResolve();
     }
+
+    [Fact]
+    public void AStackMovedFromTheInputOntoTheFuelChangesPlacesWithIt()
+    {
+        using var world = new FurnaceWorld((BlockType.Iron, 3), (BlockType.Stone, 4));
+        Manager.OpenFurnace(PutFurnace(2));
+        world.Scene.Step(2);
+        world.Screen.Drag(Icon(0), Furnace.input!);
+        world.Screen.Drag(Icon(1), Furnace.fuel!);
+
+        world.Screen.Drag(Furnace.input!.Child!, Furnace.fuel!);
+        world.Scene.Step(2);
+
+        var furnace = Manager.CurrentForge!;
+        Assert.Equal((BlockType.Stone, 4, BlockType.Iron, 3), (furnace.input!.blockType, furnace.input.count, furnace.fuel!.blockType, furnace.fuel.count));
+        Assert.Equal(((int)BlockType.Stone, (int)BlockType.Iron), (Int(0, "inputSubType"), Int(0, "heatBlockType")));
+        // Stone smelts, but iron ore is no fuel.
+        Assert.Equal(FurnaceStage.Idle, furnace.Stage);
+        AssertIconsResolve();
+    }
 }
