@@ -11,6 +11,7 @@ using Quarrytop.Tests.Harness;
 namespace Quarrytop.Tests.Game.Menus;
 
 /// <summary>Leaving the world for the menu through the options, and playing it again from the world list.</summary>
+/// <remarks>Chests and water heights have no manager yet; they join the world's savers when they come.</remarks>
 [Collection("Engine")]
 public sealed class LeaveAndReturnTests
 {
@@ -31,6 +32,12 @@ public sealed class LeaveAndReturnTests
         player.UpdateArmour(-3.5f);
         float armour = player.armour;
         ItemDatabase.Instance!.GetItem(InventoryType.Main, ItemType.Apple, BlockType.Uncalculated, 7, forceNew: true);
+        var furnaceCell = cell + new IntVector3(0, 0, 2);
+        PlaceBlock(furnaceCell, BlockType.Furnace);
+        var furnaceChunk = ChunkManager.Instance!.GetChunkAtPosition(furnaceCell.ToVector3())!;
+        var furnace = FurnaceManager.Instance!.RegisterFurnace(new BlockRef(furnaceChunk.PositionToBlockIndex(furnaceCell.ToVector3()), furnaceChunk, normalise: false), save: true);
+        // Changed after it was saved, as smelting changes it: only leaving saves this.
+        furnace.output = new ItemData(ItemDatabase.Instance.items[(int)ItemType.IronBar], BlockType.Uncalculated, 4);
         string inventory = ItemWorld.Describe(ItemDatabase.Instance.inventory);
         var lighting = Scenes.Active.FindRoot("World")!.GetComponent<LightingManager>()!;
         lighting.startingTime += 100f;
@@ -52,6 +59,7 @@ public sealed class LeaveAndReturnTests
         Assert.InRange(Vector3.Distance(position, world.Player.Transform.Position), 0f, 0.1f);
         Assert.Equal(armour, world.Player.armour);
         Assert.Equal(inventory, ItemWorld.Describe(ItemDatabase.Instance!.inventory));
+        Assert.Equal(["IronBar 4"], FurnaceManager.Instance!.furnaces.Select(f => ItemWorld.Describe([f.output])));
         // The day went on for the frames of leaving and loading, a second or so, from where it was left.
         Assert.InRange(Scenes.Active.FindRoot("World")!.GetComponent<LightingManager>()!.startingTime - time, 0f, 2f);
         world.StepUntil(() => world.Manager.GetChunkAtPosition(cell.ToVector3()) is { terrainNeedsGenerated: false }, what: "the edited chunk");
