@@ -83,6 +83,9 @@ public sealed partial class Saving : Component
 
     public string FilePath => savePath + "\\" + saveFile;
 
+    /// <summary>Where the store file of <paramref name="slot"/> lies.</summary>
+    public static string StoreFilePath(int slot) => ComposeSavePath() + "\\Save" + slot + ".sav";
+
     protected override void Start()
     {
         Instance = this;

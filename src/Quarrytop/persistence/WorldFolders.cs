@@ -7,11 +7,13 @@ public static class WorldFolders
 {
     public static bool Exists(int slot) => Directory.Exists(Saving.WorldFolder(slot));
 
-    /// <summary>The first slot, counting from 0, without a world folder.</summary>
+    /// <summary>The first slot, counting from 0, without a world folder and without a store file: a store
+    /// left without its folder (a world from before folders were always made) is still someone's world,
+    /// and a new world must neither start from it nor overwrite it.</summary>
     public static int FirstFree()
     {
         int slot = 0;
-        while (Exists(slot)) slot++;
+        while (Exists(slot) || File.Exists(Saving.StoreFilePath(slot))) slot++;
         return slot;
     }
 

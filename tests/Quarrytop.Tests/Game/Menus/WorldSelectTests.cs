@@ -11,15 +11,28 @@ public sealed class WorldSelectTests
     public void ANewWorldTakesTheFirstFreeSlotAndLoadsTheWorldScene()
     {
         using var menu = new MenuWorld(m => { m.MakeWorld(0); m.MakeWorld(2); });
+        AssertNewWorldTakes(menu, 1);
+    }
+
+    [Fact]
+    public void ANewWorldLeavesAStoreWithoutItsFolderAlone()
+    {
+        using var menu = new MenuWorld(m => { m.MakeWorld(0); m.WriteWorldList(); File.WriteAllText(m.Data.StoreFile(1), "I\nworldSeed,5\nF\nS\n"); });
+        AssertNewWorldTakes(menu, 2);
+        Assert.Equal("I\nworldSeed,5\nF\nS\n", File.ReadAllText(menu.Data.StoreFile(1)));
+    }
+
+    static void AssertNewWorldTakes(MenuWorld menu, int slot)
+    {
         int ads = Advertising.ShowCount;
         menu.OpenWorldList();
         menu.Press("New World Button");
 
         Assert.Equal(MainScene.Name, menu.ActiveScene);
-        Assert.Equal(1, Prefs.GetInt(Saving.CurrentSaveFile, -1));
+        Assert.Equal(slot, Prefs.GetInt(Saving.CurrentSaveFile, -1));
         Assert.Equal(ads + 1, Advertising.ShowCount);
         // The highest slot a new world took reaches the world list as the menu ends.
-        Assert.Contains("\n" + WorldSelectScreen.MaxSaveFilesKey + ",1\n", menu.WorldListFile);
+        Assert.Contains("\n" + WorldSelectScreen.MaxSaveFilesKey + "," + slot + "\n", menu.WorldListFile);
     }
 
     [Fact]
