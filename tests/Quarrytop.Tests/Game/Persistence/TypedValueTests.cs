@@ -107,6 +107,21 @@ public class TypedValueTests
         Assert.Empty(fixture.Scene.Errors);
     }
 
+    [Theory]
+    [InlineData(true, true, 5L)]
+    [InlineData(true, false, 99L)]
+    [InlineData(false, true, 99L)]
+    [InlineData(false, false, 99L)]
+    public void ALongWithADefaultGivesTheDefaultUnlessBothHalvesAreStored(bool low, bool high, long read)
+    {
+        using var fixture = new StoreFixture();
+        var store = fixture.Store;
+        store.SetLong("l", 5);
+        if (!low) store.DeleteKey("l" + Saving.LowBits);
+        if (!high) store.DeleteKey("l" + Saving.HighBits);
+        Assert.Equal(read, store.GetLong("l", 99));
+    }
+
     [Fact]
     public void AbsentValuesReadAsTheirDefaults()
     {
