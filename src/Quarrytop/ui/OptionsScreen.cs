@@ -27,8 +27,6 @@ public sealed class OptionsScreen : GameWindow
 
     static ChunkManager? InGame => ChunkManager.Instance;
 
-    public bool isOpen => IsShown;
-
     /// <summary>The distance the label shows.</summary>
     public int ChunkDistance => InGame?.MaxSpawnRange ?? menuChunkRange;
 
@@ -89,8 +87,6 @@ public sealed class OptionsScreen : GameWindow
 
     /// <summary>Leaves the world for the menu; leaving the scene runs every saver of the world.</summary>
     public void ReturnToMainMenu() => Scenes.Load(mainMenuSceneName);
-
-    public void QuitGame() => Application.Quit();
 
     public void ShowVideoOptions() => ShowPage(video: true);
 

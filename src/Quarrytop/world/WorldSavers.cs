@@ -29,9 +29,6 @@ public sealed class WorldSavers : Component
         savers.entries.Add(new Entry(owner, phase, what, run));
     }
 
-    /// <summary>What joined, in the order it runs.</summary>
-    public IEnumerable<string> Order => Sorted().Select(entry => entry.What);
-
     /// <summary>Runs every saver once; a second call (quitting after leaving, say) does nothing.</summary>
     public void RunAll()
     {
