@@ -131,6 +131,25 @@ public sealed class WorldSelectTests
     public void TypedNamesAreCleanedTrimmedAndBounded(string typed, string kept) => Assert.Equal(kept, WorldNames.Clean(typed, 3));
 
     [Fact]
+    public void AnUnreadableWorldListStaysAsItWasAndTheWorldsCanStillBePlayed()
+    {
+        const string damaged = "not a store file at all";
+        using var menu = new MenuWorld(m =>
+        {
+            m.MakeWorld(0);
+            Directory.CreateDirectory(m.Data.Path + "\\Worlds");
+            File.WriteAllText(m.Data.StoreFile(-1), damaged);
+        });
+        menu.OpenWorldList();
+        menu.TypeName(0, "Renamed");
+        menu.Press("Play Button", menu.Worlds.rows[0].Transform);
+
+        Assert.Equal(MainScene.Name, menu.ActiveScene);
+        Assert.Equal(damaged, menu.WorldListFile);
+        Assert.All(menu.Scene.Errors, line => Assert.DoesNotContain("\n", line));
+    }
+
+    [Fact]
     public void DeletingAWorldAsksFirstAndCancellingKeepsEverything()
     {
         using var menu = new MenuWorld(m => { m.MakeWorld(0); m.MakeWorld(1); });
