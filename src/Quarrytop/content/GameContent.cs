@@ -3,7 +3,8 @@ namespace Quarrytop.Content;
 /// <summary>The game's tables, loaded and validated once at start-up; a bad table stops the start.</summary>
 public sealed class GameContent
 {
-    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items) => (Blocks, Biomes, Items) = (blocks, biomes, items);
+    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, RecipeTable recipes) =>
+        (Blocks, Biomes, Items, Recipes) = (blocks, biomes, items, recipes);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -15,9 +16,15 @@ public sealed class GameContent
     /// <summary>Item templates, super groups, the tool records and a new world's starting items.</summary>
     public ItemTable Items { get; }
 
+    /// <summary>The crafting recipes, in the order they are tried.</summary>
+    public RecipeTable Recipes { get; }
+
     /// <exception cref="ContentException">A table is missing or malformed; the message names the file,
     /// the entry and the field.</exception>
-    public static GameContent Load(string folder) =>
-        new(BlockTable.Load(Path.Combine(folder, BlockTable.FileName)), BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName)),
-            ItemTable.Load(Path.Combine(folder, ItemTable.FileName)));
+    public static GameContent Load(string folder)
+    {
+        var items = ItemTable.Load(Path.Combine(folder, ItemTable.FileName));
+        return new(BlockTable.Load(Path.Combine(folder, BlockTable.FileName)), BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName)),
+            items, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items));
+    }
 }

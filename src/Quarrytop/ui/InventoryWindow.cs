@@ -100,6 +100,7 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         // Scrolled back to the top.
         contents.SizeDelta = new Vector2(contents.SizeDelta.X, -y);
         contents.AnchoredPosition = new Vector2(contents.AnchoredPosition.X, 0);
+        CraftingWindow.Instance?.InventoryRebuilt();
     }
 
     void RefreshTabs(ItemDatabase items)
