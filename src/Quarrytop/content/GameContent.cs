@@ -23,8 +23,9 @@ public sealed class GameContent
     /// the entry and the field.</exception>
     public static GameContent Load(string folder)
     {
+        var blocks = BlockTable.Load(Path.Combine(folder, BlockTable.FileName));
+        var biomes = BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName));
         var items = ItemTable.Load(Path.Combine(folder, ItemTable.FileName));
-        return new(BlockTable.Load(Path.Combine(folder, BlockTable.FileName)), BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName)),
-            items, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items));
+        return new(blocks, biomes, items, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items));
     }
 }

@@ -84,15 +84,30 @@ public sealed class CraftingWindow : GameWindow, IStackContainer, ICraftingCells
 
     public override void Show()
     {
+        if (craftingGrid.Length == CellCount)
+        {
+            var colour = craftingGrid[0].GetComponent<Image>()?.Color ?? Color.White;
+            foreach (int cell in BenchOnlyCells)
+            {
+                craftingGrid[cell].removeOnly = !fullGrid;
+                if (craftingGrid[cell].GetComponent<Image>() is { } image) SetAlpha(image, colour, fullGrid ? 1f : UnusedCellAlpha);
+            }
+        }
         base.Show();
         ClearGrid();
-        if (craftingGrid.Length < CellCount) return;
-        var colour = craftingGrid[0].GetComponent<Image>()?.Color ?? Color.White;
-        foreach (int cell in BenchOnlyCells)
+    }
+
+    // The window's fade brings each picture up to the alpha it had when the fade was set up, so that is changed too.
+    void SetAlpha(Image image, Color colour, float alpha)
+    {
+        int at = transition is { affectedImages: { } images } ? transition.imageStartIndex + Array.IndexOf(images, image) : -1;
+        if (at >= transition?.imageStartIndex && transition!.childrenMaxAlpha is { } full && at < full.Length)
         {
-            craftingGrid[cell].removeOnly = !fullGrid;
-            if (craftingGrid[cell].GetComponent<Image>() is { } image) image.Color = colour with { A = fullGrid ? 1f : UnusedCellAlpha };
+            full[at] = alpha;
+            // A hidden window's pictures wait for the fade to bring them in.
+            if (!IsShown) return;
         }
+        image.Color = colour with { A = alpha };
     }
 
     // Closing lets go of every stack, so no icon on the quick bar stays dimmed.

@@ -1,3 +1,4 @@
+using Quarrytop.Engine.UI;
 using Quarrytop.GameItems;
 using Quarrytop.Screens;
 using static Quarrytop.Tests.Game.Crafting.CraftingWorld;
@@ -37,8 +38,12 @@ public class RecipeMatchingTests
         using var world = new CraftingWorld(bench, [.. blocks.Select(block => Block(block, 20))]);
         for (int stack = 0; stack < blocks.Length; stack++) world.Put(stack, cells[stack]);
         Assert.Equal(output, Shown());
-        if (!bench)
-            foreach (int cell in new[] { 0, 1, 2, 3, 6 }) Assert.Null(CellIcon(cell));
+        // The key grid's unused cells stay empty and show half transparent once the window has faded in.
+        foreach (int cell in new[] { 0, 1, 2, 3, 6 })
+        {
+            if (!bench) Assert.Null(CellIcon(cell));
+            Assert.Equal(bench ? 1f : CraftingWindow.UnusedCellAlpha, Cell(cell).GetComponent<Image>()!.Color.A);
+        }
     }
 
     [Fact]
