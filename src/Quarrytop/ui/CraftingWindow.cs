@@ -228,9 +228,12 @@ public sealed class CraftingWindow : GameWindow, IStackContainer, ICraftingCells
         int least = int.MaxValue;
         for (int cell = 0; cell < CellCount; cell++)
             if (craftingGridData[cell] is { count: > 0 } stack && DuplicateCount(cell) is > 0 and var shared) least = Math.Min(least, stack.count / shared);
+        int before = maxCraftCount;
         maxCraftCount = least == int.MaxValue ? 0 : least;
         if (recipeOutputCount is null) return;
-        recipeOutputCount.Content = maxCraftCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Every frame while a recipe is shown: the text is made only when the number changes.
+        if (maxCraftCount != before || recipeOutputCount.Content.Length == 0)
+            recipeOutputCount.Content = maxCraftCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         recipeOutputCount.Transform.Parent?.SceneObject.SetActive(maxCraftCount > 1);
     }
 
