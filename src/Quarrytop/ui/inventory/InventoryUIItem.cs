@@ -170,16 +170,12 @@ public sealed class InventoryUIItem : DraggableGridItem
         if (RightClickMenu.Instance is { } menu) menu.supressMenu = true;
         if (CraftingWindow.Instance is not { } crafting || data is not { } offered) return;
         var (type, blockType, count) = (offered.type, offered.blockType, offered.count);
+        if (!crafting.CraftItem()) return;
+        // Looked for after the craft, which may have used up a stack.
         var screen = InventoryWindow.Instance;
         var receiver = screen?.inventoryItems.Find(icon => icon.IsAlive() && icon.data is { } stack && stack.type == type && stack.blockType == blockType && stack.FreeSlots >= count);
-        if (!crafting.CraftItem()) return;
         if (receiver is not null) receiver.UpdateCount(count);
-        else
-        {
-            var items = ItemDatabase.Find();
-            int slot = items.GetItem(InventoryType.None, type, blockType, count, forceNew: false);
-            if ((uint)slot < (uint)items.inventory.Count && items.inventory[slot] is { } stack && stack.type == type && stack.blockType == blockType) stack.SaveSlot(slot, quickBar: false);
-        }
+        else AddCrafted(type, blockType, count);
         crafting.ItemDropped(-1);
         // A new inventory stack gets its icon when the screen shows its tab again.
         if (receiver is null && screen is { IsShown: true }) screen.ClickedTab(screen.selectedTab);
@@ -225,11 +221,21 @@ public sealed class InventoryUIItem : DraggableGridItem
     {
         if (output.data is not { } offered || offered.type != mine.type || offered.blockType != mine.blockType || mine.FreeSlots < offered.count) return false;
         if (CraftingWindow.Instance is not { } crafting) return false;
-        int count = offered.count;
+        var (type, blockType, count) = (offered.type, offered.blockType, offered.count);
         if (!crafting.CraftItem()) return false;
-        UpdateCount(count);
+        // This stack may itself have been an ingredient the craft used up.
+        if (data is not null) UpdateCount(count);
+        else AddCrafted(type, blockType, count);
         crafting.ItemDropped(-1);
         return true;
+    }
+
+    // Wherever the item database puts new items; a new inventory stack is saved at once.
+    static void AddCrafted(ItemType type, BlockType blockType, int count)
+    {
+        var items = ItemDatabase.Find();
+        int slot = items.GetItem(InventoryType.None, type, blockType, count, forceNew: false);
+        if ((uint)slot < (uint)items.inventory.Count && items.inventory[slot] is { } stack && stack.type == type && stack.blockType == blockType) stack.SaveSlot(slot, quickBar: false);
     }
 
     // Used up by a combine: out of its slot and gone.
