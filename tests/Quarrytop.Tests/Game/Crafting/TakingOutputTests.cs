@@ -139,6 +139,20 @@ public class TakingOutputTests
     }
 
     [Fact]
+    public void AStackThatShrinksElsewhereKeepsOnlyTheCellsItsCountCovers()
+    {
+        using var world = new CraftingWorld(false, Block(BlockType.OakWood, 5));
+        world.Put(0, 4, 7);
+        Database.inventory[0]!.count = 1;
+        world.Screen.Scene.Step();
+
+        Assert.NotNull(CellIcon(4));
+        Assert.Null(CellIcon(7));
+        Assert.Null(Output);
+        Assert.Equal(1, Grid.maxCraftCount);
+    }
+
+    [Fact]
     public void ATabChangeRebuildsTheOutputAndKeepsTheStacksInUseDimmed()
     {
         using var world = new CraftingWorld(false, Block(BlockType.OakWood, 5), Item(ItemType.Apple, 2));
