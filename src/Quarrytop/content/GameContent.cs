@@ -3,8 +3,8 @@ namespace Quarrytop.Content;
 /// <summary>The game's tables, loaded and validated once at start-up; a bad table stops the start.</summary>
 public sealed class GameContent
 {
-    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, RecipeTable recipes) =>
-        (Blocks, Biomes, Items, Recipes) = (blocks, biomes, items, recipes);
+    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, FurnaceTable furnace, RecipeTable recipes) =>
+        (Blocks, Biomes, Items, Furnace, Recipes) = (blocks, biomes, items, furnace, recipes);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -16,6 +16,9 @@ public sealed class GameContent
     /// <summary>Item templates, super groups, the tool records and a new world's starting items.</summary>
     public ItemTable Items { get; }
 
+    /// <summary>Fuels and smelting rows.</summary>
+    public FurnaceTable Furnace { get; }
+
     /// <summary>The crafting recipes, in the order they are tried.</summary>
     public RecipeTable Recipes { get; }
 
@@ -26,6 +29,7 @@ public sealed class GameContent
         var blocks = BlockTable.Load(Path.Combine(folder, BlockTable.FileName));
         var biomes = BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName));
         var items = ItemTable.Load(Path.Combine(folder, ItemTable.FileName));
-        return new(blocks, biomes, items, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items));
+        var furnace = FurnaceTable.Load(Path.Combine(folder, FurnaceTable.FileName));
+        return new(blocks, biomes, items, furnace, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items));
     }
 }

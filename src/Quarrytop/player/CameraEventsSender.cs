@@ -51,7 +51,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         new BlockEventHandler(), // Sapling
         new BlockEventHandler(), // Seed
         new DoorBlockEvents(),
-        new BlockEventHandler(), // Furnace
+        new FurnaceBlockEvents(),
         new LadderBlockEvents(),
         new BlockEventHandler(), // FencePost
     ];

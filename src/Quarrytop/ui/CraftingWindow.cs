@@ -296,7 +296,6 @@ public sealed class CraftingWindow : GameWindow, IStackContainer, ICraftingCells
     {
         if (!IsShown) return;
         DestroyOutputIcon();
-        dimmed.Clear();
         RefreshTints();
         Match();
     }

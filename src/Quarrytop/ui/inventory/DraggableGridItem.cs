@@ -62,7 +62,7 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
                 FollowMouse.Instance?.Release();
                 return;
             }
-            if (MaySwap && carried.MaySwap && originalParent?.Child == this && !SameStack(carried))
+            if (swapWithTarget && CanExchange && carried.CanExchange && originalParent?.Child == this && !SameStack(carried))
             {
                 carried.ReturnFromCarry();
                 Exchange(carried);
@@ -142,6 +142,9 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
         (this.gridIndex, this.inventoryType) = (gridIndex, inventoryType);
     }
 
+    /// <summary>Whether it can change places with another icon; a split-off half has no place of its own.</summary>
+    public virtual bool CanExchange => true;
+
     public virtual void CancelSplittingStack() { }
     public virtual bool CombineObjects(DraggableGridItem other) => true;
     public virtual void Clicked() { }
@@ -151,9 +154,6 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
 
     /// <summary>A drag ended where no slot took the icon, and no slot sent it back.</summary>
     protected virtual void DroppedNowhere() { }
-
-    /// <summary>Whether this icon may change places with another.</summary>
-    protected virtual bool MaySwap => swapWithTarget;
     public abstract void DropOnGrid(DropGridItem? slot, bool offScreen);
 
     /// <summary>Changes places with <paramref name="other"/>: slots, containers and grid numbers.</summary>

@@ -35,9 +35,6 @@ public sealed class InventoryUIItem : DraggableGridItem
     /// <summary>What the crafting window offers; it is made only when it is taken.</summary>
     bool IsCraftingOutput => inventoryType == InventoryType.CraftingOutput;
 
-    // Neither a crafting cell's icon nor the crafting output changes places with another icon.
-    protected override bool MaySwap => swapWithTarget && !InCraftingCell && !IsCraftingOutput;
-
     public ItemData? data
     {
         get
@@ -126,6 +123,9 @@ public sealed class InventoryUIItem : DraggableGridItem
         UpdateCountLabel(stack.count);
     }
 
+    /// <summary>Shows its stack afresh on the next frame, for an icon used again for another stack.</summary>
+    public void ForgetShown() => shown = (ItemType.None, BlockType.Air, -1);
+
     public void SetSpriteIcon(ItemType type, BlockType blockType)
     {
         if (sprite is null) return;
@@ -181,6 +181,9 @@ public sealed class InventoryUIItem : DraggableGridItem
         if (receiver is null && screen is { IsShown: true }) screen.ClickedTab(screen.selectedTab);
     }
 
+    // Neither a crafting cell's icon nor the crafting output changes places with another icon.
+    public override bool CanExchange => !IsSplitHalf && !InCraftingCell && !IsCraftingOutput;
+
     public override void CancelSplittingStack()
     {
         if (!IsSplitHalf) return;
@@ -204,12 +207,16 @@ public sealed class InventoryUIItem : DraggableGridItem
             return true;
         }
         // Only a split-off half gives items without a stack of its own: nothing is made from an icon that has none.
-        if (!icon.IsSplitHalf || icon.splitParent!.data is not { } parent) return false;
+        if (!icon.IsSplitHalf || icon.splitParent!.data is not { } parent || parent.type != mine.type || parent.blockType != mine.blockType) return false;
         int n = parent.count - parent.count / 2;
         // A half never pushes a stack past its maximum.
         if (icon.splitParent != this && mine.FreeSlots < n) return false;
-        icon.splitParent.UpdateCount(-n);
-        if (icon.splitParent != this) UpdateCount(n);
+        // A half given back to its own stack moves nothing.
+        if (icon.splitParent != this)
+        {
+            icon.splitParent.UpdateCount(-n);
+            UpdateCount(n);
+        }
         else UpdateCountLabel(mine.count);
         icon.splitParent = null;
         icon.Discard();
