@@ -3,8 +3,8 @@ namespace Quarrytop.Content;
 /// <summary>The game's tables, loaded and validated once at start-up; a bad table stops the start.</summary>
 public sealed class GameContent
 {
-    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, FurnaceTable furnace) =>
-        (Blocks, Biomes, Items, Furnace) = (blocks, biomes, items, furnace);
+    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, FurnaceTable furnace, RecipeTable recipes) =>
+        (Blocks, Biomes, Items, Furnace, Recipes) = (blocks, biomes, items, furnace, recipes);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -19,9 +19,17 @@ public sealed class GameContent
     /// <summary>Fuels and smelting rows.</summary>
     public FurnaceTable Furnace { get; }
 
+    /// <summary>The crafting recipes, in the order they are tried.</summary>
+    public RecipeTable Recipes { get; }
+
     /// <exception cref="ContentException">A table is missing or malformed; the message names the file,
     /// the entry and the field.</exception>
-    public static GameContent Load(string folder) =>
-        new(BlockTable.Load(Path.Combine(folder, BlockTable.FileName)), BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName)),
-            ItemTable.Load(Path.Combine(folder, ItemTable.FileName)), FurnaceTable.Load(Path.Combine(folder, FurnaceTable.FileName)));
+    public static GameContent Load(string folder)
+    {
+        var blocks = BlockTable.Load(Path.Combine(folder, BlockTable.FileName));
+        var biomes = BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName));
+        var items = ItemTable.Load(Path.Combine(folder, ItemTable.FileName));
+        var furnace = FurnaceTable.Load(Path.Combine(folder, FurnaceTable.FileName));
+        return new(blocks, biomes, items, furnace, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items));
+    }
 }

@@ -39,7 +39,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         InitialiseMasks();
     }
 
-    /// <summary>A fresh handler table. The water, container, crafting and growing kinds get plain handlers
+    /// <summary>A fresh handler table. The water, container and growing kinds get plain handlers
     /// until their own exist.</summary>
     public static BlockEventHandler?[] CreateHandlers() =>
     [
@@ -47,7 +47,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         new BlockEventHandler(), // Default
         new BlockEventHandler(), // Water
         new BlockEventHandler(), // Chest
-        new BlockEventHandler(), // CraftingBench
+        new CraftingBenchBlockEvents(),
         new BlockEventHandler(), // Sapling
         new BlockEventHandler(), // Seed
         new DoorBlockEvents(),

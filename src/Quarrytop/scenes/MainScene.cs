@@ -68,6 +68,7 @@ static partial class MainScene
             Scenes.Active.FindRoot(HudCanvasName)?.Transform.Find("Crosshair") as RectTransform);
         AddInventory(windows, art.ui.Atlas, art.ui.Font, art.ui.BlockIcons, art.ui.ItemIcons, HUDScreen.Instance ?? SceneLookup.Find<HUDScreen>());
         AddFurnaces(world, content.Furnace, windows);
+        AddCrafting(world, content.Recipes, windows, art.ui.Atlas, art.ui.Font);
         AddFood();
         AddCameraEvents(camera, art);
 
