@@ -19,12 +19,18 @@ public sealed partial class Player
 
     bool IsSwimming => motor is { swimming.enabled: true };
 
+    static bool WalkInput => Input.GetAxis("Horizontal") != 0 || Input.GetAxis("Vertical") != 0;
+
+    /// <summary>The player is steering: walking, or jumping or flying up.</summary>
+    static bool SteersMovement => WalkInput || Input.GetButton("Jump");
+
     protected override void Update()
     {
-        // A window is open: moving closes it, and nothing else runs.
+        // A window is open: walking off closes it, and nothing else runs. Only a move the player steers
+        // counts; sinking, drifting in water or being pushed would otherwise shut every window at once.
         if (BlockEventHandler.inputBlocked)
         {
-            if (body is { IsMoving: true }) GameWindows.Current?.CloseGUI();
+            if (body is { IsMoving: true } && SteersMovement) GameWindows.Current?.CloseGUI();
             return;
         }
         RunStatIntro();
@@ -85,7 +91,7 @@ public sealed partial class Player
     void BillMovementHunger()
     {
         float step = SquaredStepSinceLast();
-        if (Input.GetAxis("Horizontal") == 0 && Input.GetAxis("Vertical") == 0) return;
+        if (!WalkInput) return;
         if (FoodManager.Instance is { } food) UpdateHunger(step * (IsSwimming ? food.swimmingDecrease : food.walkingDecrease));
     }
 

@@ -110,15 +110,20 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal((UIState.None, 0), (Manager.state, Manager.inventoryKeyCount));
     }
 
-    [Fact]
-    public void MovingTheBodyClosesTheOpenWindowAndStandingKeepsIt()
+    [Theory]
+    [InlineData(true, UIState.None)]
+    [InlineData(false, UIState.Inventory)]
+    public void WalkingOffClosesTheOpenWindowAndBeingMovedWithoutSteeringKeepsIt(bool steered, UIState after)
     {
         ui.Tap(Key.Q);
         ui.Scene.Step(30);
         Assert.Equal(UIState.Inventory, Manager.state);
+        if (steered) ui.Scene.Input.Hold(Key.W);
+        // A push the player did not steer, as sinking or drifting in water gives.
         ui.World.Player.Transform.Position += new Vector3(0.5f, 0, 0);
-        ui.Scene.Step(2);
-        Assert.Equal(UIState.None, Manager.state);
+        ui.Scene.Step(3);
+        ui.Scene.Input.Release(Key.W);
+        Assert.Equal(after, Manager.state);
         AssertOpenRule();
     }
 
