@@ -46,7 +46,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         null,
         new BlockEventHandler(), // Default
         new BlockEventHandler(), // Water
-        new BlockEventHandler(), // Chest
+        new ChestBlockEvents(),
         new BlockEventHandler(), // CraftingBench
         new BlockEventHandler(), // Sapling
         new BlockEventHandler(), // Seed
