@@ -3,6 +3,7 @@ using Quarrytop.Engine.Input;
 using Quarrytop.GameItems;
 using Quarrytop.Screens;
 using static Quarrytop.Tests.Game.Chests.ChestWorld;
+using static Quarrytop.Tests.Game.Inventory.InventoryScreenWorld;
 
 namespace Quarrytop.Tests.Game.Chests;
 

@@ -2,6 +2,7 @@ using Quarrytop.Engine.Core;
 using Quarrytop.GameItems;
 using Quarrytop.Tests.Game.Inventory;
 using static Quarrytop.Tests.Game.Chests.ChestWorld;
+using static Quarrytop.Tests.Game.Inventory.InventoryScreenWorld;
 
 namespace Quarrytop.Tests.Game.Chests;
 

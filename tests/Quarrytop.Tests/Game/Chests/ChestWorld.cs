@@ -42,7 +42,7 @@ sealed class ChestWorld : IDisposable
     public void Open(BlockRef chest)
     {
         Handler.OnPress(1, chest);
-        Scene.Step(3);
+        Scene.Step(12);
     }
 
     /// <summary>Closes the open window through the window manager.</summary>
@@ -52,7 +52,9 @@ sealed class ChestWorld : IDisposable
         Scene.Step(2);
     }
 
-    public static ItemData Stack(BlockType block, int count) => InventoryScreenWorld.Stack(block, count);
+    public void Drag(Component from, Component to) => Screen.Drag(from, to);
+
+    public void Click(Component on, int button = 0) => Screen.Click(on, button);
 
     public static DropGridItem ChestSlot(int slot) => ChestWindow.gridItems.Get(slot);
 
