@@ -25,6 +25,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "save the last frame drawn as a PNG", (o, v) => o with { ScreenshotPath = ParsePng(v) }),
         new("--no-vsync", null, "do not wait for the display's refresh", (o, _) => o with { VSync = false }),
         new("--log", "FILE", "write the log to FILE", (o, v) => o with { LogPath = v }),
+        new("--press", "KEY@FRAME", "press KEY for one frame at frame FRAME (repeatable)", (o, v) => o with { Presses = [.. o.Presses, ParsePress(v)] }),
         new("--help", null, "print this help", (o, _) => o with { Help = true }),
     ];
 
@@ -79,6 +80,15 @@ public static class CommandLine
 
     static bool TryParseSide(string text, out int side) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is >= MinWindowSide and <= MaxWindowSide;
+
+    static FramePress ParsePress(string value)
+    {
+        var parts = value.Split('@');
+        if (parts.Length == 2 && Input.KeyNames.TryParse(parts[0], out var key) && key != Input.Key.None
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) && frame >= 1)
+            return new FramePress(key, frame);
+        throw new CommandLineError($"--press: expected KEY@FRAME, a key name and a frame of at least 1, got \"{value}\"");
+    }
 
     static string ParsePng(string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)

@@ -33,6 +33,7 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
                 : new RaylibRenderer();
             var renderer = frameRenderer as RaylibRenderer;
             IInputSource? input = options.Headless ? null : new RaylibInputSource();
+            if (options.Presses.Count > 0) input = new FramePresses(input ?? new ScriptedInput(), options.Presses);
             using var runtime = new Runtime(frameRenderer, input);
             game.RegisterScenes(runtime.Scenes);
             string scene = options.Scene ?? game.DefaultScene;

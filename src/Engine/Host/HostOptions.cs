@@ -33,6 +33,11 @@ public sealed record HostOptions
     /// <summary>Log file; null for "quarrytop.log" beside the data folder.</summary>
     public string? LogPath { get; init; }
 
+    /// <summary>Keys pressed for one frame at given frames, for scripted screenshots; empty for none.</summary>
+    public IReadOnlyList<FramePress> Presses { get; init; } = NoPresses;
+
+    static readonly FramePress[] NoPresses = [];
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

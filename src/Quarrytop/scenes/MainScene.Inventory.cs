@@ -49,7 +49,10 @@ static partial class MainScene
         InventoryUIItem Icon(Transform parent) => NewIcon(parent, font, blockIcons, itemIcons, dragging);
         screen.iconFactory = Icon;
         screen.slotFactory = (parent, index) => NewSlot(parent, ui, "Item Slot " + index);
-        screen.headingFactory = (parent, text) => TopLeftLabel(parent, font, text, screen.headingHeight);
+        screen.headingFactory = (parent, clicked) => Heading(parent, font, screen.headingHeight, clicked);
+        var pool = RectTransform.Create("Parked", well);
+        pool.SceneObject.SetActive(false);
+        screen.pool = pool;
         screen.tabFactory = (parent, text, clicked) => NewTab(parent, ui, font, text, screen.tabWidth, screen.tabHeight, clicked);
 
         if (hud is null) return;
@@ -108,13 +111,18 @@ static partial class MainScene
         return icon;
     }
 
-    static RectTransform TopLeftLabel(Transform parent, Font font, string content, float height)
+    /// <summary>A section's heading: its text, and a click anywhere on it folds or opens the section.</summary>
+    static Text Heading(Transform parent, Font font, float height, Action clicked)
     {
-        var rect = RectTransform.Create("Heading " + content, parent);
+        var rect = RectTransform.Create("Heading", parent);
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
         rect.SizeDelta = new Vector2(9 * InventorySlotSize, height);
-        Label(rect, font, content, 16, HeadingColour).Alignment = TextAnchor.MiddleLeft;
-        return rect;
+        rect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicked());
+        var label = Label(RectTransform.Create("Label", rect), font, "", 16, HeadingColour);
+        label.RectTransform.FillParent();
+        label.Alignment = TextAnchor.MiddleLeft;
+        return label;
     }
 
     static RectTransform NewTab(Transform parent, SpriteAtlas ui, Font font, string content, float width, float height, Action clicked)

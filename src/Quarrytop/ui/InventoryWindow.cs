@@ -20,13 +20,18 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
     /// <summary>Where headings and rows go: the scrolled content, as tall as the sections.</summary>
     public RectTransform? contents;
     public RectTransform? tabParent;
+    /// <summary>Where icons, rows and headings of other tabs wait, inactive, to be used again.</summary>
+    public Transform? pool;
     public Func<Transform, InventoryUIItem>? iconFactory;
     public Func<Transform, int, DropGridItem>? slotFactory;
-    public Func<Transform, string, RectTransform>? headingFactory;
+    /// <summary>A heading that runs the action when clicked; its text shows the section's name and state.</summary>
+    public Func<Transform, Action, Text>? headingFactory;
     /// <summary>A tab's button with its super group's name; the tab's sprite gives its width.</summary>
     public Func<Transform, string, Action, RectTransform>? tabFactory;
     /// <summary>Canvas units of one tab's own sprite; tabs sit this plus <see cref="tabSpacing"/> apart.</summary>
-    public float tabWidth = 80, tabSpacing = 4, slotSize = 40, headingHeight = 24, tabHeight = 28;
+    public float tabWidth = 80, tabSpacing = 4, slotSize = 40, headingHeight = 24, tabHeight = 28, sectionGap = 4;
+    /// <summary>Seconds a section takes to fold away or open out.</summary>
+    public float collapseSeconds = 0.2f;
     public Sprite? selectedTabSprite, unselectedTabSprite;
     public int itemSlotColumnCount = 9, itemSlotMinRows = 2;
     public int selectedTab;
@@ -34,10 +39,16 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
     public DropGridItem[] quickBarSlots = [];
 
     public readonly List<ItemSuperGroup> shownSuperGroups = [];
+    /// <summary>The icons of the stacks shown.</summary>
     public readonly List<InventoryUIItem> inventoryItems = [];
     /// <summary>The slots of every section shown, in order; a section's slot numbers start at 0.</summary>
     public readonly List<DropGridItem> currentItemSlots = [];
-    readonly List<SceneObject> built = [];
+    /// <summary>The sections of the tab shown, then parked ones; reused across tab changes.</summary>
+    public readonly List<InventorySection> sections = [];
+    readonly List<RectTransform> tabs = [];
+    readonly List<RectTransform> rows = [];
+    readonly List<InventoryUIItem> parkedIcons = [];
+    int shownSections;
 
     public bool IsOpen => IsActive;
 
@@ -80,26 +91,42 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         _ => null,
     };
 
-    /// <summary>Shows tab <paramref name="tab"/>; a tab beyond the shown ones falls back to all items.</summary>
+    /// <summary>Shows tab <paramref name="tab"/>; a tab beyond the shown ones falls back to all items. Icons,
+    /// rows and headings of the tab before are parked and used again.</summary>
     public void ClickedTab(int tab)
     {
         FollowMouse.Instance?.StopFollowing(animate: false);
         DraggableGridItem.lastClicked = null;
         if (contents is null) return;
-        foreach (var gone in built) DestroyImmediate(gone);
-        built.Clear();
-        inventoryItems.Clear();
-        currentItemSlots.Clear();
+        ParkAll();
 
         var items = ItemDatabase.Find();
         RefreshTabs(items);
         selectedTab = tab < shownSuperGroups.Count ? tab : 0;
         MarkSelectedTab();
-        float y = 0;
-        foreach (var group in GroupsOf(selectedTab, items)) y = AddSection(group, selectedTab == 0, y, items);
+        foreach (var group in GroupsOf(selectedTab, items)) AddSection(group, selectedTab == 0, items);
+        Relayout();
         // Scrolled back to the top.
-        contents.SizeDelta = new Vector2(contents.SizeDelta.X, -y);
         contents.AnchoredPosition = new Vector2(contents.AnchoredPosition.X, 0);
+    }
+
+    void ParkAll()
+    {
+        foreach (var icon in inventoryItems)
+        {
+            if (!icon.IsAlive()) continue;
+            if (icon.originalParent is { } slot && slot.attachedChild == icon) slot.attachedChild = null;
+            // Parked, it stands for no stack, so it neither shows nor removes one.
+            (icon.originalParent, icon.inventoryIndex, icon.state) = (null, -1, DragState.None);
+            icon.SceneObject.SetActive(false);
+            icon.Transform.SetParent(pool ?? Transform, worldPositionStays: false);
+            parkedIcons.Add(icon);
+        }
+        inventoryItems.Clear();
+        currentItemSlots.Clear();
+        foreach (var row in rows) row.SceneObject.SetActive(false);
+        foreach (var section in sections) section.Park();
+        shownSections = 0;
     }
 
     void RefreshTabs(ItemDatabase items)
@@ -109,14 +136,24 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         foreach (var stack in Held(items))
             if (!shownSuperGroups.Contains(stack.superGroup)) shownSuperGroups.Add(stack.superGroup);
         if (tabFactory is null) return;
-        for (int k = 0; k < shownSuperGroups.Count; k++)
+        for (int k = 0; k < Math.Max(shownSuperGroups.Count, tabs.Count); k++)
         {
-            int index = k;
+            if (k >= shownSuperGroups.Count)
+            {
+                tabs[k].SceneObject.SetActive(false);
+                continue;
+            }
             string name = k == 0 ? "All" : StringUtils.SplitCamelCase(shownSuperGroups[k].ToString(), " ");
-            var tab = tabFactory(tabParent ?? contents!, name, () => ClickedTabButton(index));
-            // Spaced by the tab sprite's own width: every sprite shares one atlas texture.
-            tab.AnchoredPosition = new Vector2(k * (tabWidth + tabSpacing), 0);
-            built.Add(tab.SceneObject);
+            if (k == tabs.Count)
+            {
+                int index = k;
+                var made = tabFactory(tabParent ?? contents!, name, () => ClickedTabButton(index));
+                // Spaced by the tab sprite's own width: every sprite shares one atlas texture.
+                made.AnchoredPosition = new Vector2(k * (tabWidth + tabSpacing), 0);
+                tabs.Add(made);
+            }
+            tabs[k].SceneObject.SetActive(true);
+            if (tabs[k].SceneObject.GetComponentInChildren<Text>() is { } label) label.Content = name;
         }
     }
 
@@ -128,10 +165,9 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
 
     void MarkSelectedTab()
     {
-        int k = 0;
-        foreach (var tab in built)
-            if (tab.GetComponent<Button>() is not null && tab.GetComponent<Image>() is { } backing)
-                backing.Sprite = k++ == selectedTab ? selectedTabSprite ?? backing.Sprite : unselectedTabSprite ?? backing.Sprite;
+        for (int k = 0; k < tabs.Count; k++)
+            if (tabs[k].SceneObject.GetComponent<Image>() is { } backing)
+                backing.Sprite = k == selectedTab ? selectedTabSprite ?? backing.Sprite : unselectedTabSprite ?? backing.Sprite;
     }
 
     static IEnumerable<ItemData> Held(ItemDatabase items)
@@ -150,15 +186,10 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         return groups;
     }
 
-    float AddSection(ItemGroup group, bool allItems, float y, ItemDatabase items)
+    void AddSection(ItemGroup group, bool allItems, ItemDatabase items)
     {
-        if (headingFactory is not null)
-        {
-            var heading = headingFactory(contents!, group == ItemGroup.None ? "All Items" : StringUtils.SplitCamelCase(group.ToString(), " "));
-            heading.AnchoredPosition = new Vector2(0, y);
-            built.Add(heading.SceneObject);
-        }
-        y -= headingHeight;
+        var section = NextSection();
+        section.Open(group == ItemGroup.None ? "All Items" : StringUtils.SplitCamelCase(group.ToString(), " "));
         int view = allItems ? 0 : (int)group;
         var placed = new Dictionary<int, int>();
         for (int i = 0; i < items.inventory.Count; i++)
@@ -171,27 +202,97 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
             placed[i] = target;
         }
         int slots = Math.Max(itemSlotMinRows * itemSlotColumnCount, placed.Count == 0 ? 0 : placed.Values.Max() + 1);
-        int rows = (slots + itemSlotColumnCount - 1) / itemSlotColumnCount;
-        var section = new DropGridItem[rows * itemSlotColumnCount];
-        for (int s = 0; s < section.Length; s++)
+        int rowCount = (slots + itemSlotColumnCount - 1) / itemSlotColumnCount;
+        var sectionSlots = new List<DropGridItem>(rowCount * itemSlotColumnCount);
+        for (int r = 0; r < rowCount; r++)
         {
-            var slot = (slotFactory ?? throw new InvalidOperationException("the inventory screen has no slot template"))(contents!, s);
-            (slot.inventoryType, slot.gridIndex, slot.groupIndex) = (InventoryType.Main, s, allItems ? -1 : (int)group);
-            ((RectTransform)slot.Transform).AnchoredPosition = new Vector2((s % itemSlotColumnCount + 0.5f) * slotSize, y - (s / itemSlotColumnCount + 0.5f) * slotSize);
-            built.Add(slot.SceneObject);
-            section[s] = slot;
-            currentItemSlots.Add(slot);
+            var row = NextRow(section);
+            foreach (var slot in row.SceneObject.GetComponentsInChildren<DropGridItem>())
+            {
+                if (slot.attachedChild is { } leftover && leftover.IsAlive() && leftover.originalParent == slot) leftover.Transform.SetParent(Transform, worldPositionStays: false);
+                (slot.attachedChild, slot.inventoryType, slot.gridIndex, slot.groupIndex) = (null, InventoryType.Main, sectionSlots.Count, allItems ? -1 : (int)group);
+                sectionSlots.Add(slot);
+                currentItemSlots.Add(slot);
+            }
         }
         foreach (var (index, target) in placed)
         {
             var stack = items.inventory[index]!;
-            var icon = CreateIcon(section[target].Transform);
+            var icon = NextIcon(sectionSlots[target].Transform);
             (icon.inventoryType, icon.inventoryIndex, icon.gridView, icon.groupIndex) = (InventoryType.Main, index, view, (int)stack.group);
-            section[target].AttachChild(icon);
+            sectionSlots[target].AttachChild(icon);
             icon.DroppedAt(target, InventoryType.Main);
             inventoryItems.Add(icon);
         }
-        return y - rows * slotSize - 4;
+    }
+
+    InventorySection NextSection()
+    {
+        if (shownSections == sections.Count)
+        {
+            var section = new InventorySection(RectTransform.Create("Section Rows", contents!));
+            section.heading = (headingFactory ?? throw new InvalidOperationException("the inventory screen has no heading template"))(contents!, () => section.Toggle());
+            (section.rows.AnchorMin, section.rows.AnchorMax, section.rows.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+            sections.Add(section);
+        }
+        return sections[shownSections++];
+    }
+
+    RectTransform NextRow(InventorySection section)
+    {
+        var row = rows.Find(r => !r.SceneObject.ActiveSelf);
+        if (row is null)
+        {
+            row = RectTransform.Create("Item Row", section.rows);
+            (row.AnchorMin, row.AnchorMax, row.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+            row.SizeDelta = new Vector2(itemSlotColumnCount * slotSize, slotSize);
+            for (int s = 0; s < itemSlotColumnCount; s++)
+            {
+                var slot = (slotFactory ?? throw new InvalidOperationException("the inventory screen has no slot template"))(row, s);
+                ((RectTransform)slot.Transform).AnchoredPosition = new Vector2((s + 0.5f) * slotSize, -0.5f * slotSize);
+            }
+            rows.Add(row);
+        }
+        row.SceneObject.SetActive(true);
+        row.SetParent(section.rows, worldPositionStays: false);
+        row.AnchoredPosition = new Vector2(0, -section.rowList.Count * slotSize);
+        section.rowList.Add(row);
+        return row;
+    }
+
+    InventoryUIItem NextIcon(Transform parent)
+    {
+        if (parkedIcons.Count == 0) return CreateIcon(parent);
+        var icon = parkedIcons[^1];
+        parkedIcons.RemoveAt(parkedIcons.Count - 1);
+        icon.Transform.SetParent(parent, worldPositionStays: false);
+        icon.SceneObject.SetActive(true);
+        if (icon.sprite is not null) icon.sprite.Color = Quarrytop.Engine.Maths.Color.White;
+        icon.ForgetShown();
+        return icon;
+    }
+
+    /// <summary>Puts each shown section under the one before, as tall as its opening shows it.</summary>
+    void Relayout()
+    {
+        float y = 0;
+        for (int k = 0; k < shownSections; k++)
+        {
+            var section = sections[k];
+            section.HeadingRect.AnchoredPosition = new Vector2(0, y);
+            y -= headingHeight;
+            section.rows.AnchoredPosition = new Vector2(0, y);
+            y -= section.rowList.Count * slotSize * section.Openness + sectionGap;
+        }
+        contents!.SizeDelta = new Vector2(contents.SizeDelta.X, -y);
+    }
+
+    /// <summary>Folding and opening sections move the ones below with them.</summary>
+    protected override void Update()
+    {
+        bool moved = false;
+        for (int k = 0; k < shownSections; k++) moved |= sections[k].Animate(Time.UnscaledDeltaTime / Math.Max(collapseSeconds, 1e-3f));
+        if (moved) Relayout();
     }
 
     /// <summary>"Sort and Combine": fills every stack with room from the later stacks of its kind, in icon

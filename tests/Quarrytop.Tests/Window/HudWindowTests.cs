@@ -17,8 +17,6 @@ public class HudWindowTests
 {
     const int Width = 1280, Height = 720;
 
-    static readonly Dictionary<string, AtlasImage> Art = UiArt.All().ToDictionary(image => image.Name);
-
     [Fact]
     public void TheBarsIconsTheSelectorAndTheCrosshairShowWhereTheHudPutsThem()
     {
@@ -34,26 +32,26 @@ public class HudWindowTests
         foreach (var (bar, icon) in new[] { (hud.healthBar, "heart"), (hud.armourBar, "armour"), (hud.hungerBar, "food") })
         {
             var split = (SplitIconProgressBar)bar!;
-            var (full, half, backing) = (Art[icon + "_full"], Art[icon + "_half"], Art[icon + "_backing"]);
+            var (full, half, backing) = (UiPictures[icon + "_full"], UiPictures[icon + "_half"], UiPictures[icon + "_backing"]);
             var (px, py) = InnerPixel(full, half, backing);
             for (int i = 0; i < split.maxIcons; i++)
             {
                 var segments = split.splitSprites[i].segments.Count(s => s.SceneObject.GetComponent<Image>()!.Color.A == 1);
                 var expected = (segments switch { 2 => full, 1 => half, _ => backing })[px, py];
-                var at = ScreenPixel((RectTransform)split.splitSprites[i].Transform, (px + 0.5f) / full.Width, 1 - (py + 0.5f) / full.Height);
+                var at = ScreenPixel(Height, (RectTransform)split.splitSprites[i].Transform, (px + 0.5f) / full.Width, 1 - (py + 0.5f) / full.Height);
                 Assert.True(Distance(image[at.X, at.Y], (expected.R, expected.G, expected.B)) < 16,
                     $"{icon} {i} ({segments} segments shown) at {at}: {image[at.X, at.Y]}, not {expected}");
             }
         }
 
         // The selector's ring over the selected slot, whose middle shows through it.
-        var selector = Art["quickbar_selector"];
+        var selector = UiPictures["quickbar_selector"];
         var slot = (RectTransform)hud.quickbarSlots[hud.selectedObject].Transform;
         Assert.Equal(slot.Position, hud.selector!.Position);
         var ring = selector[0, selector.Height / 2];
-        var edge = ScreenPixel(hud.selector, 0.5f / selector.Width, 0.5f);
+        var edge = ScreenPixel(Height, hud.selector, 0.5f / selector.Width, 0.5f);
         Assert.True(Distance(image[edge.X, edge.Y], (ring.R, ring.G, ring.B)) < 16, $"the selector's edge at {edge}: {image[edge.X, edge.Y]}");
-        var other = ScreenPixel((RectTransform)hud.quickbarSlots[hud.selectedObject + 4].Transform, 0.5f / selector.Width - 2f / UiArt.SlotSize, 0.5f);
+        var other = ScreenPixel(Height, (RectTransform)hud.quickbarSlots[hud.selectedObject + 4].Transform, 0.5f / selector.Width - 2f / UiArt.SlotSize, 0.5f);
         Assert.True(Distance(image[other.X, other.Y], (ring.R, ring.G, ring.B)) > 40, $"a selector's edge by slot {hud.selectedObject + 4} too");
 
         // The crosshair's white middle at the middle of the screen.
@@ -66,13 +64,4 @@ public class HudWindowTests
             .Where(p => full[p.X, p.Y].A == 255 && half[p.X, p.Y].A == 255 && backing[p.X, p.Y].A == 255)
             .Where(p => full[p.X, p.Y] != half[p.X, p.Y] && full[p.X, p.Y] != backing[p.X, p.Y])
             .OrderBy(p => Math.Abs(p.X - full.Width / 2) + Math.Abs(p.Y - full.Height / 2)).First();
-
-    /// <summary>The screenshot pixel (rows from the top) at a fraction of an element's rectangle, y up.</summary>
-    static (int X, int Y) ScreenPixel(RectTransform element, float fx, float fy)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        element.GetWorldCorners(corners);
-        float x = float.Lerp(corners[0].X, corners[2].X, fx), y = float.Lerp(corners[0].Y, corners[2].Y, fy);
-        return ((int)MathF.Floor(x), Height - 1 - (int)MathF.Floor(y));
-    }
 }

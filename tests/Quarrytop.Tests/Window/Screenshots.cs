@@ -9,22 +9,27 @@ namespace Quarrytop.Tests.Window;
 /// frame, and what the tests read off them. Window tests run one at a time, so the cache needs no lock.</summary>
 static class Screenshots
 {
-    static readonly Dictionary<(string, int, int, int), PngImage> Taken = [];
+    static readonly Dictionary<(string, int, int, int, string), PngImage> Taken = [];
+
+    /// <summary>The interface's pictures as the art draws them, by name.</summary>
+    public static readonly Dictionary<string, Quarrytop.Engine.UI.AtlasImage> UiPictures = Quarrytop.Art.UiArt.All().ToDictionary(image => image.Name);
 
     /// <summary>The last of <paramref name="frames"/> frames of <paramref name="scene"/> in a window of the given size.</summary>
-    public static PngImage Of(string scene, int frames, int width = Camera.DefaultPixelWidth, int height = Camera.DefaultPixelHeight)
+    /// <param name="presses">Keys pressed on the way, as the game's <c>--press</c> takes them ("Q@500").</param>
+    public static PngImage Of(string scene, int frames, int width = Camera.DefaultPixelWidth, int height = Camera.DefaultPixelHeight, params string[] presses)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("window tests need a display: run ./test.sh (it starts Xvfb)");
-        if (Taken.TryGetValue((scene, frames, width, height), out var cached)) return cached;
+        var key = (scene, frames, width, height, string.Join(" ", presses));
+        if (Taken.TryGetValue(key, out var cached)) return cached;
         using var game = new GameProcess();
         string shot = Path.Combine(game.Folder, "shot.png");
-        game.Run("--scene", scene, "--frames", frames.ToString(), "--fixed-dt", "0.02", "--window", $"{width}x{height}", "--screenshot", shot)
-            .AssertExitCode(0);
+        game.Run(["--scene", scene, "--frames", frames.ToString(), "--fixed-dt", "0.02", "--window", $"{width}x{height}", "--screenshot", shot,
+            .. presses.SelectMany(press => new[] { "--press", press })]).AssertExitCode(0);
         Assert.Empty(game.LoggedErrors());
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
-        return Taken[(scene, frames, width, height)] = image;
+        return Taken[key] = image;
     }
 
     /// <summary>The screenshot pixel of a world point seen by <paramref name="camera"/>: rows counted from the top.</summary>
@@ -53,6 +58,15 @@ static class Screenshots
         new Vector3(a.R - b.R, a.G - b.G, a.B - b.B).Length();
 
     public static double Luminance((byte R, byte G, byte B) c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+
+    /// <summary>The screenshot pixel (rows from the top) at a fraction of a UI element's rectangle, y up.</summary>
+    public static (int X, int Y) ScreenPixel(int screenHeight, Quarrytop.Engine.UI.RectTransform element, float fx, float fy)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetWorldCorners(corners);
+        float x = float.Lerp(corners[0].X, corners[2].X, fx), y = float.Lerp(corners[0].Y, corners[2].Y, fy);
+        return ((int)MathF.Floor(x), screenHeight - 1 - (int)MathF.Floor(y));
+    }
 
     public static (byte R, byte G, byte B) Bytes(Color color)
     {

@@ -57,6 +57,8 @@ public class DoorBlockEvents : BlockEventHandler
             base.OnPress(button, blockRef);
             return;
         }
+        // A click in an open window is the window's, not the door's.
+        if (inputBlocked) return;
         var direction = blockRef.GetDirection();
         bool open = blockRef.GetState() == 1;
         if ((uint)direction < (uint)Swings.Length)

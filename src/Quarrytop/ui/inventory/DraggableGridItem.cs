@@ -62,7 +62,7 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
                 FollowMouse.Instance?.Release();
                 return;
             }
-            if (swapWithTarget && originalParent?.Child == this && !SameStack(carried))
+            if (swapWithTarget && carried.CanExchange && originalParent?.Child == this && !SameStack(carried))
             {
                 carried.ReturnFromCarry();
                 Exchange(carried);
@@ -138,6 +138,9 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
         previousGridIndex = this.gridIndex;
         (this.gridIndex, this.inventoryType) = (gridIndex, inventoryType);
     }
+
+    /// <summary>Whether it can change places with another icon; a split-off half has no place of its own.</summary>
+    public virtual bool CanExchange => true;
 
     public virtual void CancelSplittingStack() { }
     public virtual bool CombineObjects(DraggableGridItem other) => true;

@@ -119,6 +119,9 @@ public sealed class InventoryUIItem : DraggableGridItem
         UpdateCountLabel(stack.count);
     }
 
+    /// <summary>Shows its stack afresh on the next frame, for an icon used again for another stack.</summary>
+    public void ForgetShown() => shown = (ItemType.None, BlockType.Air, -1);
+
     public void SetSpriteIcon(ItemType type, BlockType blockType)
     {
         if (sprite is null) return;
@@ -143,6 +146,8 @@ public sealed class InventoryUIItem : DraggableGridItem
 
     public override void ShiftClicked() => Clicked();
 
+    public override bool CanExchange => !IsSplitHalf;
+
     public override void CancelSplittingStack()
     {
         if (!IsSplitHalf) return;
@@ -162,12 +167,16 @@ public sealed class InventoryUIItem : DraggableGridItem
             icon.Discard();
             return true;
         }
-        if (!icon.IsSplitHalf || icon.splitParent!.data is not { } parent) return false;
+        if (!icon.IsSplitHalf || icon.splitParent!.data is not { } parent || parent.type != mine.type || parent.blockType != mine.blockType) return false;
         int n = parent.count - parent.count / 2;
         // A half never pushes a stack past its maximum.
         if (icon.splitParent != this && mine.FreeSlots < n) return false;
-        icon.splitParent.UpdateCount(-n);
-        if (icon.splitParent != this) UpdateCount(n);
+        // A half given back to its own stack moves nothing.
+        if (icon.splitParent != this)
+        {
+            icon.splitParent.UpdateCount(-n);
+            UpdateCount(n);
+        }
         else UpdateCountLabel(mine.count);
         icon.splitParent = null;
         icon.Discard();

@@ -43,6 +43,10 @@ public class CommandLineTests
     [InlineData("--window 1280x8193", "--window: expected WIDTHxHEIGHT, each from 64 to 8192, got \"1280x8193\"")]
     [InlineData("--window 1280", "--window: expected WIDTHxHEIGHT, each from 64 to 8192, got \"1280\"")]
     [InlineData("--window 1280x720x2", "--window: expected WIDTHxHEIGHT, each from 64 to 8192, got \"1280x720x2\"")]
+    [InlineData("--press Q", "--press: expected KEY@FRAME, a key name and a frame of at least 1, got \"Q\"")]
+    [InlineData("--press Q@0", "--press: expected KEY@FRAME, a key name and a frame of at least 1, got \"Q@0\"")]
+    [InlineData("--press Bogus@5", "--press: expected KEY@FRAME, a key name and a frame of at least 1, got \"Bogus@5\"")]
+    [InlineData("--press 5@5", "--press: expected KEY@FRAME, a key name and a frame of at least 1, got \"5@5\"")]
     [InlineData("--screenshot shot.jpg", "--screenshot: expected a file ending in .png, got \"shot.jpg\"")]
     [InlineData("--headless --screenshot a.png", "--screenshot cannot be used with --headless: nothing is drawn")]
     [InlineData("--screenshot a.png --headless", "--screenshot cannot be used with --headless: nothing is drawn")]
@@ -53,11 +57,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void PressesAddUpInTheOrderGiven() =>
+        Assert.Equal([new FramePress(Quarrytop.Engine.Input.Key.Q, 500), new FramePress(Quarrytop.Engine.Input.Key.Escape, 20)],
+            CommandLine.Parse(["--press", "q@500", "--press", "Escape@20"]).Presses);
+
+    [Fact]
     public void UsageIsOneLineListingEveryOption()
     {
         Assert.Equal(
             "usage: quarrytop [--headless] [--frames N] [--fixed-dt S] [--scene NAME] [--data-dir DIR] [--window WxH] " +
-            "[--screenshot FILE] [--no-vsync] [--log FILE] [--help]",
+            "[--screenshot FILE] [--no-vsync] [--log FILE] [--press KEY@FRAME] [--help]",
             CommandLine.Usage);
     }
 }

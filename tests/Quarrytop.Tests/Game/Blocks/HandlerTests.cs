@@ -34,6 +34,23 @@ public sealed class HandlerTests : IDisposable
         Assert.Equal(closedEntry, world.Chunk.GetDecorationOffsetAndScale(6, 4, 6));
     }
 
+    [Fact]
+    public void ADoorIgnoresTheUseButtonWhileAWindowIsOpen()
+    {
+        world.Set(6, 4, 6, BlockType.WoodenDoor, Direction.Right);
+        var door = world.Ref(6, 4, 6);
+        BlockEventHandler.inputBlocked = true;
+        try
+        {
+            Handler(BlockEventType.Door).OnPress(1, door);
+        }
+        finally
+        {
+            BlockEventHandler.inputBlocked = false;
+        }
+        Assert.Equal((Direction.Right, 0), (door.GetDirection(), door.GetState()));
+    }
+
     public static TheoryData<Vector3, Vector3, IntVector3?, bool> PlaceTargets => new()
     {
         // The ground right under the feet is where the player stands.

@@ -10,20 +10,6 @@ namespace Quarrytop.Tests.Game.Inventory;
 [Collection("Engine")]
 public class GridDragTests
 {
-    static void AssertIconsResolve()
-    {
-        var seen = new HashSet<ItemData>(ReferenceEqualityComparer.Instance);
-        foreach (var icon in Open.inventoryItems.Concat(Enumerable.Range(0, Database.quickbarInventory.Length).Select(s => QuickSlot(s).Child as InventoryUIItem)))
-        {
-            if (icon is null || !icon.IsAlive()) continue;
-            Assert.NotNull(icon.data);
-            Assert.True(seen.Add(icon.data!), $"two icons show the stack of {icon.inventoryType} {icon.inventoryIndex}");
-            Assert.Same(icon, icon.originalParent!.Child);
-        }
-        foreach (var stack in Database.quickbarInventory)
-            Assert.DoesNotContain(Database.inventory, held => held is not null && ReferenceEquals(held, stack));
-    }
-
     [Fact]
     public void ADragWithinTheInventoryMovesTheIconAndTheStackRemembersItsSlot()
     {

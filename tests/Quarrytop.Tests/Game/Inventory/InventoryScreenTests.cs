@@ -69,4 +69,44 @@ public class InventoryScreenTests
         Assert.Same(Slot(30), Icon(0).originalParent);
         Assert.Equal(36, Open.currentItemSlots.Count);
     }
+
+    [Fact]
+    public void ClickingAHeadingFoldsItsSectionAwayAndTheSectionsBelowMoveUpThenBack()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Dirt, 5), (BlockType.OakWood, 3));
+        int blocks = Open.shownSuperGroups.IndexOf(Database.inventory[0]!.superGroup);
+        Open.ClickedTab(blocks);
+        Assert.True(Open.sections.Count(s => s.HeadingRect.SceneObject.ActiveSelf) >= 2);
+        var (first, second) = (Open.sections[0], Open.sections[1]);
+        float below = second.HeadingRect.AnchoredPosition.Y, height = Open.contents!.SizeDelta.Y;
+
+        world.Click(first.heading!);
+        world.Scene.Step(30);
+        Assert.False(first.rows.SceneObject.ActiveSelf);
+        Assert.StartsWith("+ ", first.heading!.Content);
+        float folded = first.rowList.Count * Open.slotSize;
+        Assert.Equal(below + folded, second.HeadingRect.AnchoredPosition.Y, 3);
+        Assert.Equal(height - folded, Open.contents.SizeDelta.Y, 3);
+
+        world.Click(first.heading!);
+        world.Scene.Step(30);
+        Assert.True(first.rows.SceneObject.ActiveSelf);
+        Assert.Equal(below, second.HeadingRect.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void ChangingTabsParksIconsRowsAndHeadingsAndUsesThemAgain()
+    {
+        using var world = new InventoryScreenWorld((BlockType.Dirt, 5), (BlockType.OakWood, 3), (BlockType.Stone, 4));
+        var icons = Open.inventoryItems.ToHashSet();
+        int blocks = Open.shownSuperGroups.IndexOf(Database.inventory[0]!.superGroup);
+        Open.ClickedTab(blocks);
+        Open.ClickedTab(0);
+        Assert.True(icons.SetEquals(Open.inventoryItems), "icons were made anew");
+        Assert.All(Open.inventoryItems, icon => Assert.Same(icon, icon.originalParent!.Child));
+        // Every shown stack has exactly one icon, and it shows that stack.
+        Assert.Equal(3, Open.inventoryItems.Select(icon => icon.inventoryIndex).Distinct().Count());
+        world.Scene.Step();
+        Assert.All(Open.inventoryItems, icon => Assert.Equal("x" + icon.data!.count, icon.countLabel!.Content));
+    }
 }

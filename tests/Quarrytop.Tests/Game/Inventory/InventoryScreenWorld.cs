@@ -26,6 +26,17 @@ sealed class InventoryScreenWorld : IDisposable
     }
 
     public SceneHarness Scene => world.Scene;
+
+    /// <summary>Writes the world's store, loads the world scene again and opens the inventory there.</summary>
+    public void SaveAndReload()
+    {
+        GameData.Instance!.SaveAllData();
+        Scene.Runtime.Scenes.LoadScene(MainScene.Name);
+        Scene.Step();
+        world.EnterWithControl();
+        Scene.Input.Tap(Key.Q);
+        Scene.Step(3);
+    }
     public static ItemDatabase Database => ItemDatabase.Instance!;
     public static InventoryWindow Open => InventoryWindow.Instance!;
     public static DropGridItem QuickSlot(int slot) => HUDScreen.Instance!.quickbarDrops[slot];
@@ -37,6 +48,27 @@ sealed class InventoryScreenWorld : IDisposable
     public static InventoryUIItem Icon(int index) => Open.FindItem(index, InventoryType.Main)!;
 
     public static DropGridItem Slot(int gridIndex) => Open.currentItemSlots[gridIndex];
+
+    /// <summary>No record is in two places, every settled icon shows a stack no other icon shows and sits in
+    /// its slot, and no icon is left outside a slot.</summary>
+    public static void AssertIconsResolve(string step = "")
+    {
+        var records = new HashSet<ItemData>(ReferenceEqualityComparer.Instance);
+        foreach (var stack in Database.inventory.Concat(Database.quickbarInventory))
+            if (stack is not null) Assert.True(records.Add(stack), $"{step}: one record in two places");
+        var shown = new HashSet<ItemData>(ReferenceEqualityComparer.Instance);
+        foreach (var icon in Open.inventoryItems.Concat(HUDScreen.Instance!.quickbarDrops.Select(slot => slot.Child as InventoryUIItem)))
+        {
+            if (icon is null || !icon.IsAlive() || icon.state != DragState.None) continue;
+            Assert.True(icon.data is not null, $"{step}: an icon of {icon.inventoryType} {icon.inventoryIndex} shows no stack");
+            Assert.True(shown.Add(icon.data!), $"{step}: two icons show the stack of {icon.inventoryType} {icon.inventoryIndex}");
+            Assert.True(icon.originalParent?.Child == icon, $"{step}: an icon its slot does not hold");
+        }
+        // No icon is left anywhere else: a carried half given up, say, is gone.
+        var live = Scenes.Active.RootObjects.SelectMany(root => root.GetComponentsInChildren<InventoryUIItem>()).ToList();
+        var placed = live.Where(icon => icon.originalParent?.Child == icon).ToList();
+        Assert.True(live.Count == placed.Count, $"{step}: {live.Count - placed.Count} icons outside any slot");
+    }
 
     public void Drag(Component from, Component to, int button = 0)
     {

@@ -113,7 +113,7 @@ public sealed class StreamingSceneTests
                 problems.Add($"{chunk.regionIndex}/{chunk} waits for {due} but stands in none of its rings");
         }
         Assert.Empty(problems);
-        Assert.Empty(world.Scene.Errors);
+        Assert.True(world.Scene.Errors.Length == 0, string.Join("\n----\n", world.Scene.Errors));
     }
 
     [Fact]
