@@ -137,6 +137,23 @@ public class ChestWindowTests
     }
 
     [Fact]
+    public void AStackCombinedOntoAChestStackIsThereAfterTheWorldIsLoadedAgain()
+    {
+        using var world = Opened((BlockType.Dirt, 7), (BlockType.Dirt, 5));
+        world.Drag(Icon(0), ChestSlot(2));
+        world.Drag(Icon(1), ChestSlot(2));
+        Assert.Equal(Slots((2, "Dirt 12")), Contents());
+
+        world.Scene.Runtime.Scenes.LoadScene(MainScene.Name);
+        world.Scene.Step();
+        world.Scene.RunUntil(() => Player.Instance is { Enabled: true }, maxFrames: 20000);
+
+        var stack = Assert.Single(Manager.chests).contents[2]!;
+        Assert.Equal((BlockType.Dirt, 12, "Dirt"), (stack.blockType, stack.count, stack.name));
+        Assert.DoesNotContain(Database.inventory, held => held is { blockType: BlockType.Dirt });
+    }
+
+    [Fact]
     public void TheCloseButtonClosesTheWindowAndTheChest()
     {
         using var world = Opened();
