@@ -39,7 +39,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         InitialiseMasks();
     }
 
-    /// <summary>A fresh handler table. The water, container, crafting and growing kinds get plain handlers
+    /// <summary>A fresh handler table. The water and growing kinds get plain handlers
     /// until their own exist.</summary>
     public static BlockEventHandler?[] CreateHandlers() =>
     [
@@ -47,11 +47,11 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         new BlockEventHandler(), // Default
         new BlockEventHandler(), // Water
         new ChestBlockEvents(),
-        new BlockEventHandler(), // CraftingBench
+        new CraftingBenchBlockEvents(),
         new BlockEventHandler(), // Sapling
         new BlockEventHandler(), // Seed
         new DoorBlockEvents(),
-        new BlockEventHandler(), // Furnace
+        new FurnaceBlockEvents(),
         new LadderBlockEvents(),
         new BlockEventHandler(), // FencePost
     ];

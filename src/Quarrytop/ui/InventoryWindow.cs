@@ -108,6 +108,7 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         Relayout();
         // Scrolled back to the top.
         contents.AnchoredPosition = new Vector2(contents.AnchoredPosition.X, 0);
+        CraftingWindow.Instance?.InventoryRebuilt();
     }
 
     void ParkAll()

@@ -70,11 +70,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IGameWind
                 inventoryScreen?.Show();
                 break;
             case UIState.Crafting:
-                if (craftingScreen is not null)
-                {
-                    craftingScreen.fullGrid = !craftingOpenedByKey;
-                    craftingScreen.Show();
-                }
+                craftingScreen?.Show(!craftingOpenedByKey);
                 inventoryScreen?.Show();
                 break;
             case UIState.Options:
@@ -86,6 +82,14 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IGameWind
         Player.Instance?.DisableEnableCamera(false);
         crossHair?.TriggerFadeOut();
     }
+
+    public void OpenCraftingBench()
+    {
+        craftingOpenedByKey = false;
+        OpenGUI(UIState.Crafting);
+    }
+
+    public bool CraftingAtBenchOpen => state == UIState.Crafting && !craftingOpenedByKey;
 
     /// <summary>Closes the open window; with none open, opens or closes the options.</summary>
     public void CloseGUI()

@@ -62,7 +62,7 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
                 FollowMouse.Instance?.Release();
                 return;
             }
-            if (swapWithTarget && carried.CanExchange && originalParent?.Child == this && !SameStack(carried))
+            if (swapWithTarget && CanExchange && carried.CanExchange && originalParent?.Child == this && !SameStack(carried))
             {
                 carried.ReturnFromCarry();
                 Exchange(carried);
@@ -107,9 +107,12 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
         if (!dragging) return;
         dragging = false;
         if (!SceneObject.IsAlive()) return;
+        // Still dragging: no slot took the drop, or refused it.
+        bool placed = state != DragState.Dragging;
         SetBlocksRaycasts(true);
         state = DragState.None;
-        SnapBack();
+        if (!placed) DroppedNowhere();
+        if (SceneObject.IsAlive()) SnapBack();
     }
 
     /// <summary>Back into its slot at once; a split-off half is given up.</summary>
@@ -148,6 +151,9 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
     public virtual void ShiftClicked() { }
     public virtual void MoveToSlot(DropGridItem slot) => SnapBack();
     public virtual void DragStarted() { }
+
+    /// <summary>A drag ended where no slot took the icon, and no slot sent it back.</summary>
+    protected virtual void DroppedNowhere() { }
     public abstract void DropOnGrid(DropGridItem? slot, bool offScreen);
 
     /// <summary>Changes places with <paramref name="other"/>: slots, containers and grid numbers.</summary>

@@ -50,6 +50,8 @@ public sealed class DropGridItem : Component, IPointerDownHandler, IDropHandler
         if (DraggableGridItem.lastClicked is not null || eventData.PointerDrag?.GetComponent<DraggableGridItem>() is not { state: DragState.Dragging } dropped) return;
         if (removeOnly)
         {
+            // Sent back, which is not a drop over nothing.
+            dropped.state = DragState.None;
             dropped.SnapBack();
             return;
         }

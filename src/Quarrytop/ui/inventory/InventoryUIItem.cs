@@ -30,6 +30,10 @@ public sealed class InventoryUIItem : DraggableGridItem
 
     public bool OnQuickBar => inventoryType == InventoryType.QuickBar;
     bool IsSplitHalf => splitParent is not null;
+    /// <summary>The second icon a crafting cell shows of a stack that stays where it is.</summary>
+    bool InCraftingCell => originalParent is { inventoryType: InventoryType.CraftingGrid };
+    /// <summary>What the crafting window offers; it is made only when it is taken.</summary>
+    bool IsCraftingOutput => inventoryType == InventoryType.CraftingOutput;
 
     public ItemData? data
     {
@@ -131,7 +135,12 @@ public sealed class InventoryUIItem : DraggableGridItem
 
     public override void Clicked()
     {
-        if (lastClicked.IsAlive() || data is not { count: > 1 } stack || factory is null || originalParent is null) return;
+        if (IsCraftingOutput)
+        {
+            TakeCraftedOutput();
+            return;
+        }
+        if (InCraftingCell || lastClicked.IsAlive() || data is not { count: > 1 } stack || factory is null || originalParent is null) return;
         var half = factory(Transform);
         (half.splitParent, half.splitParentInventoryIndex, half.inventoryIndex) = (this, inventoryIndex, -1);
         (half.gridIndex, half.groupIndex, half.gridView, half.inventoryType) = (gridIndex, groupIndex, gridView, inventoryType);
@@ -144,9 +153,36 @@ public sealed class InventoryUIItem : DraggableGridItem
         half.OnPointerUp(null!);
     }
 
-    public override void ShiftClicked() => Clicked();
+    /// <summary>On the crafting output, the amount to craft becomes as many as the cells allow; then as a click.</summary>
+    public override void ShiftClicked()
+    {
+        if (IsCraftingOutput && CraftingWindow.Instance is { } crafting) crafting.amountToCraft = crafting.currentAmountToCraft = crafting.maxCraftCount;
+        Clicked();
+    }
 
-    public override bool CanExchange => !IsSplitHalf;
+    /// <summary>
+    /// A click on the crafting output: the recipe is made once and its output joins the player's items, in a
+    /// shown inventory stack of its kind with room for it, else wherever the item database puts it. The
+    /// right-click menu stays shut for this press.
+    /// </summary>
+    void TakeCraftedOutput()
+    {
+        if (RightClickMenu.Instance is { } menu) menu.supressMenu = true;
+        if (CraftingWindow.Instance is not { } crafting || data is not { } offered) return;
+        var (type, blockType, count) = (offered.type, offered.blockType, offered.count);
+        if (!crafting.CraftItem()) return;
+        // Looked for after the craft, which may have used up a stack.
+        var screen = InventoryWindow.Instance;
+        var receiver = screen?.inventoryItems.Find(icon => icon.IsAlive() && icon.data is { } stack && stack.type == type && stack.blockType == blockType && stack.FreeSlots >= count);
+        if (receiver is not null) receiver.UpdateCount(count);
+        else AddCrafted(type, blockType, count);
+        crafting.ItemDropped(-1);
+        // A new inventory stack gets its icon when the screen shows its tab again.
+        if (receiver is null && screen is { IsShown: true }) screen.ClickedTab(screen.selectedTab);
+    }
+
+    // Neither a crafting cell's icon nor the crafting output changes places with another icon.
+    public override bool CanExchange => !IsSplitHalf && !InCraftingCell && !IsCraftingOutput;
 
     public override void CancelSplittingStack()
     {
@@ -158,7 +194,10 @@ public sealed class InventoryUIItem : DraggableGridItem
 
     public override bool CombineObjects(DraggableGridItem other)
     {
-        if (other == this || data is not { } mine || other is not InventoryUIItem icon) return false;
+        // A crafting cell only refers to a stack and the output is not one yet: neither takes anything in, and
+        // a cell's icon gives nothing to the stack it is dropped on.
+        if (other == this || IsCraftingOutput || InCraftingCell || data is not { } mine || other is not InventoryUIItem icon || icon.InCraftingCell) return false;
+        if (icon.IsCraftingOutput) return TakeOutputInto(icon, mine);
         if (icon.data is { } theirs)
         {
             if (SameStack(icon) || theirs.type != mine.type || theirs.blockType != mine.blockType || mine.maxStackCount < mine.count + theirs.count) return false;
@@ -167,6 +206,7 @@ public sealed class InventoryUIItem : DraggableGridItem
             icon.Discard();
             return true;
         }
+        // Only a split-off half gives items without a stack of its own: nothing is made from an icon that has none.
         if (!icon.IsSplitHalf || icon.splitParent!.data is not { } parent || parent.type != mine.type || parent.blockType != mine.blockType) return false;
         int n = parent.count - parent.count / 2;
         // A half never pushes a stack past its maximum.
@@ -183,6 +223,28 @@ public sealed class InventoryUIItem : DraggableGridItem
         return true;
     }
 
+    // The crafting output dropped on this stack: made once, then this stack takes it, if it has room.
+    bool TakeOutputInto(InventoryUIItem output, ItemData mine)
+    {
+        if (output.data is not { } offered || offered.type != mine.type || offered.blockType != mine.blockType || mine.FreeSlots < offered.count) return false;
+        if (CraftingWindow.Instance is not { } crafting) return false;
+        var (type, blockType, count) = (offered.type, offered.blockType, offered.count);
+        if (!crafting.CraftItem()) return false;
+        // This stack may itself have been an ingredient the craft used up.
+        if (data is not null) UpdateCount(count);
+        else AddCrafted(type, blockType, count);
+        crafting.ItemDropped(-1);
+        return true;
+    }
+
+    // Wherever the item database puts new items; a new inventory stack is saved at once.
+    static void AddCrafted(ItemType type, BlockType blockType, int count)
+    {
+        var items = ItemDatabase.Find();
+        int slot = items.GetItem(InventoryType.None, type, blockType, count, forceNew: false);
+        if ((uint)slot < (uint)items.inventory.Count && items.inventory[slot] is { } stack && stack.type == type && stack.blockType == blockType) stack.SaveSlot(slot, quickBar: false);
+    }
+
     // Used up by a combine: out of its slot and gone.
     void Discard()
     {
@@ -194,11 +256,13 @@ public sealed class InventoryUIItem : DraggableGridItem
     public override void DropOnGrid(DropGridItem? slot, bool offScreen)
     {
         var follower = FollowMouse.Instance;
-        if (slot is { inventoryType: >= InventoryType.FurnaceFuel }) MoveToSlot(slot);
-        else if (slot is { inventoryType: InventoryType.Main or InventoryType.QuickBar } && (slot.groupIndex == groupIndex || slot.groupIndex < 1) && (!offScreen))
+        if (InCraftingCell) DropFromCell(slot);
+        else if (IsCraftingOutput) DropOutput(slot);
+        else if (slot is { inventoryType: >= InventoryType.FurnaceFuel }) MoveToSlot(slot);
+        else if (TakesStack(slot) && (!offScreen))
         {
-            follower?.SnapToNewParent(slot.Transform);
-            var held = slot.Child;
+            follower?.SnapToNewParent(slot!.Transform);
+            var held = slot!.Child;
             if (held == this) { }
             else if (held is InventoryUIItem other) Exchange(other);
             else MoveInto(slot);
@@ -209,6 +273,49 @@ public sealed class InventoryUIItem : DraggableGridItem
         if (follower is not null && follower.currentObject == this) follower.StopFollowing(animate: true);
         else SnapBack();
         if (SceneObject.IsAlive()) SetBlocksRaycasts(true);
+    }
+
+    bool TakesStack(DropGridItem? slot) =>
+        slot is { inventoryType: InventoryType.Main or InventoryType.QuickBar } && (slot.groupIndex == groupIndex || slot.groupIndex < 1);
+
+    /// <summary>A crafting cell's icon moved to another cell takes the reference with it (the cell's icon there
+    /// is replaced); anywhere else, or carried off screen, it leaves the grid.</summary>
+    void DropFromCell(DropGridItem? slot)
+    {
+        var cell = originalParent!;
+        if (slot == cell || CraftingWindow.Instance is not { } crafting) return;
+        if (slot is { inventoryType: InventoryType.CraftingGrid })
+        {
+            if (slot.Child is { } former && former != this) DestroyImmediate(former.SceneObject);
+            MoveToSlot(slot);
+            return;
+        }
+        // The carry's own end hands a placed icon back here with no slot; only a carried icon is let go of.
+        if (slot is null && state != DragState.FollowingMouse) return;
+        crafting.RemoveFromGrid(cell.gridIndex);
+    }
+
+    /// <summary>The crafting output never changes places: it is made once and goes into an empty inventory or
+    /// quick bar slot, or into a stack of its kind with room; anywhere else it goes back.</summary>
+    void DropOutput(DropGridItem? slot)
+    {
+        if (!TakesStack(slot) || CraftingWindow.Instance is not { } crafting) return;
+        if (slot!.Child is InventoryUIItem held)
+        {
+            if (held.CombineObjects(this) && lastClicked == this) lastClicked = null;
+            return;
+        }
+        if (!crafting.CraftItem()) return;
+        FollowMouse.Instance?.SnapToNewParent(slot.Transform);
+        MoveInto(slot);
+        crafting.LetGoOfOutput(this);
+        crafting.ItemDropped(-1);
+    }
+
+    /// <summary>An icon dragged from a crafting cell and let go of over no slot leaves the grid.</summary>
+    protected override void DroppedNowhere()
+    {
+        if (InCraftingCell && CraftingWindow.Instance is { } crafting) crafting.RemoveFromGrid(originalParent!.gridIndex);
     }
 
     /// <summary>

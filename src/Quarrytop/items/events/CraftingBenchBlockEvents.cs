@@ -1,0 +1,29 @@
+namespace Quarrytop.GameItems;
+
+/// <summary>A crafting bench: button 1 opens crafting with the whole grid; walking more than 3 units away
+/// from the bench closes it again. Main thread.</summary>
+public class CraftingBenchBlockEvents : BlockEventHandler
+{
+    /// <summary>Squared distance from the bench beyond which its crafting closes.</summary>
+    public const float ReachSquared = 9f;
+
+    // Holding the button would open the window again and again.
+    protected override bool RepeatsPress(int button) => button != 1;
+
+    public override void OnPress(int button, BlockRef blockRef)
+    {
+        if (inputBlocked) return;
+        if (button == 1) GameWindows.Current?.OpenCraftingBench();
+        // A hit on the bench keeps the hit delay like any other block.
+        else base.OnPress(button, blockRef);
+    }
+
+    /// <summary>Only crafting opened at a bench closes here: another window, or crafting from the key, is
+    /// not this bench's.</summary>
+    public override void OnLookedAt(BlockRef blockRef)
+    {
+        base.OnLookedAt(blockRef);
+        if (Player.Instance is not { } player || GameWindows.Current is not { CraftingAtBenchOpen: true } windows) return;
+        if (System.Numerics.Vector3.DistanceSquared(blockRef.GetWorldPosition(), player.Transform.Position) > ReachSquared) windows.CloseGUI();
+    }
+}
