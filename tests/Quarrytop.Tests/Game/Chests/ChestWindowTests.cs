@@ -85,15 +85,22 @@ public class ChestWindowTests
         AssertSaved(occupied ? Slots((0, "Sand 3"), (5, "Dirt 7")) : Slots((5, "Dirt 7")));
     }
 
-    [Fact]
-    public void AStackDroppedOnAnOccupiedChestSlotChangesPlacesWithItAndBothIconsFollow()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStackDroppedOnAnOccupiedChestSlotChangesPlacesWithItAndBothIconsFollow(bool tap)
     {
         using var world = Opened((BlockType.Dirt, 7));
         Manager.ItemChanged(2, Stack(BlockType.Sand, 3));
         Manager.RefreshChestIcons();
         var (mine, theirs) = (Icon(0), ChestIcon(2)!);
 
-        world.Drag(mine, ChestSlot(2));
+        if (!tap) world.Drag(mine, ChestSlot(2));
+        else
+        {
+            world.Click(mine);
+            world.Click(theirs);
+        }
 
         AssertSaved(Slots((2, "Dirt 7")));
         Assert.Equal((BlockType.Sand, 3), (Database.inventory[0]!.blockType, Database.inventory[0]!.count));
