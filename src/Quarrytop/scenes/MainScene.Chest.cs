@@ -26,7 +26,8 @@ static partial class MainScene
         var well = window.Transform.Find("Contents")!;
         var view = RectTransform.Create("Chest Slots", well);
         view.FillParent();
-        float inset = ((SideWindowWidth - 40) - ChestColumns * InventorySlotSize) / 2;
+        // The rows centred across the well, which stands 20 in from each side of the window.
+        float inset = (SideWindowWidth - 2 * 20 - ChestColumns * InventorySlotSize) / 2;
         (view.OffsetMin, view.OffsetMax) = (new Vector2(inset, 8), new Vector2(-inset, -8));
         var grid = ScrollingContents(view, "Chest Grid");
         (window.mainItemGrid, window.columnCount, window.slotSize) = (grid, ChestColumns, InventorySlotSize);
