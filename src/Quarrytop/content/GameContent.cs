@@ -3,8 +3,8 @@ namespace Quarrytop.Content;
 /// <summary>The game's tables, loaded and validated once at start-up; a bad table stops the start.</summary>
 public sealed class GameContent
 {
-    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, FurnaceTable furnace, RecipeTable recipes) =>
-        (Blocks, Biomes, Items, Furnace, Recipes) = (blocks, biomes, items, furnace, recipes);
+    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, FurnaceTable furnace, RecipeTable recipes, ChestTable chests) =>
+        (Blocks, Biomes, Items, Furnace, Recipes, Chests) = (blocks, biomes, items, furnace, recipes, chests);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -22,6 +22,9 @@ public sealed class GameContent
     /// <summary>The crafting recipes, in the order they are tried.</summary>
     public RecipeTable Recipes { get; }
 
+    /// <summary>The chest blocks, closed and opened, and their capacities.</summary>
+    public ChestTable Chests { get; }
+
     /// <exception cref="ContentException">A table is missing or malformed; the message names the file,
     /// the entry and the field.</exception>
     public static GameContent Load(string folder)
@@ -30,6 +33,7 @@ public sealed class GameContent
         var biomes = BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName));
         var items = ItemTable.Load(Path.Combine(folder, ItemTable.FileName));
         var furnace = FurnaceTable.Load(Path.Combine(folder, FurnaceTable.FileName));
-        return new(blocks, biomes, items, furnace, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items));
+        return new(blocks, biomes, items, furnace, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items),
+            ChestTable.Load(Path.Combine(folder, ChestTable.FileName), blocks));
     }
 }

@@ -138,7 +138,10 @@ public sealed class ItemData
                 break;
             case InventoryType.FurnaceFuel or InventoryType.FurnaceInput or InventoryType.FurnaceOutput or InventoryType.CraftingOutput:
                 break;
-            // Chests keep their contents in the chest manager, which does not exist yet.
+            case InventoryType.Chest:
+                // The open chest's slot; the chest saves itself.
+                StackContainers.For(InventoryType.Chest)?.SetStack(InventoryType.Chest, slot, null);
+                break;
             default:
                 Log.Error("Error deleting: " + inventoryType);
                 break;

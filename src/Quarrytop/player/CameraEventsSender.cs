@@ -39,14 +39,14 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         InitialiseMasks();
     }
 
-    /// <summary>A fresh handler table. The water, container and growing kinds get plain handlers
+    /// <summary>A fresh handler table. The water and growing kinds get plain handlers
     /// until their own exist.</summary>
     public static BlockEventHandler?[] CreateHandlers() =>
     [
         null,
         new BlockEventHandler(), // Default
         new BlockEventHandler(), // Water
-        new BlockEventHandler(), // Chest
+        new ChestBlockEvents(),
         new CraftingBenchBlockEvents(),
         new BlockEventHandler(), // Sapling
         new BlockEventHandler(), // Seed

@@ -40,13 +40,7 @@ static partial class MainScene
         var view = RectTransform.Create("Sections", well);
         view.FillParent();
         (view.OffsetMin, view.OffsetMax) = (new Vector2(12, 8), new Vector2(-12, -8 - screen.tabHeight - 4));
-        view.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        view.SceneObject.AddComponent<Mask>();
-        var contents = RectTransform.Create("Inventory Grid", view);
-        (contents.AnchorMin, contents.AnchorMax, contents.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        contents.SizeDelta = Vector2.Zero;
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        (scroll.Content, scroll.Horizontal) = (contents, false);
+        var contents = ScrollingContents(view, "Inventory Grid");
         screen.tabParent = tabs;
         var tabSprite = ui["tab_selected"];
         screen.contents = contents;
@@ -72,6 +66,20 @@ static partial class MainScene
             hud.quickbarDrops[i] = drop;
         }
         screen.quickBarSlots = hud.quickbarDrops;
+    }
+
+    /// <summary>Contents that scroll up and down inside <paramref name="view"/>, clipped to it; they grow down
+    /// from its top as tall as they are sized.</summary>
+    static RectTransform ScrollingContents(RectTransform view, string name)
+    {
+        view.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        view.SceneObject.AddComponent<Mask>();
+        var contents = RectTransform.Create(name, view);
+        (contents.AnchorMin, contents.AnchorMax, contents.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        contents.SizeDelta = Vector2.Zero;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        (scroll.Content, scroll.Horizontal) = (contents, false);
+        return contents;
     }
 
     static DropGridItem NewSlot(Transform parent, SpriteAtlas ui, string name)

@@ -54,6 +54,7 @@ static partial class MainScene
         manager.inventoryScreen = Window<InventoryWindow>(canvas, ui, font, "Inventory");
         manager.craftingScreen = SideWindow<CraftingWindow>(canvas, ui, font, "Crafting");
         manager.furnaceScreen = AddFurnaceWindow(canvas, ui, font);
+        manager.chestScreen = AddChestWindow(canvas, ui, font);
         manager.inventoryBesideOffset = InventoryBesideOffset;
         manager.optionsScreen = Window<OptionsScreen>(canvas, ui, font, "Options");
         OptionsLayout.Fill(manager.optionsScreen, ui, font, inGame: true);

@@ -69,6 +69,7 @@ static partial class MainScene
         AddInventory(windows, art.ui.Atlas, art.ui.Font, art.ui.BlockIcons, art.ui.ItemIcons, HUDScreen.Instance ?? SceneLookup.Find<HUDScreen>());
         AddFurnaces(world, content.Furnace, windows);
         AddCrafting(world, content.Recipes, windows, art.ui.Atlas, art.ui.Font);
+        AddChests(world, content.Chests, windows);
         AddFood();
         AddCameraEvents(camera, art);
 

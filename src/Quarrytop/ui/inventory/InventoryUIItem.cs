@@ -328,6 +328,12 @@ public sealed class InventoryUIItem : DraggableGridItem
     {
         if (StackContainers.IsWindowSlot(originalParent?.inventoryType ?? InventoryType.None) || slot.inventoryType == InventoryType.Chest)
         {
+            // An occupied chest slot is never overwritten: a whole stack changes places with the one there.
+            if (slot.inventoryType == InventoryType.Chest && slot.Child is InventoryUIItem held && held != this && !IsSplitHalf)
+            {
+                Exchange(held);
+                return;
+            }
             if (!IsSplitHalf && originalParent is { } old && old != slot)
             {
                 if (old.attachedChild == this) old.attachedChild = null;
@@ -336,11 +342,24 @@ public sealed class InventoryUIItem : DraggableGridItem
             }
             slot.AttachChild(this);
             if (FollowMouse.Instance is { } follower && follower.currentObject == this) follower.SnapToNewParent(slot.Transform);
+            // A half settles as it lands in a chest, before the end of the carry would give it up.
+            if (IsSplitHalf && slot.inventoryType == InventoryType.Chest) SettleHalfInChest(slot);
             return;
         }
         if (slot.Child is { } former && former != this) DestroyImmediate(former.SceneObject);
         CreateSplitIcon(slot);
         if (sprite is not null) sprite.Color = InUseTint;
+    }
+
+    // The parent keeps the lower half; the upper half is a new stack in the chest slot.
+    void SettleHalfInChest(DropGridItem slot)
+    {
+        if (splitParent!.data is not { } source) return;
+        var template = ItemDatabase.Find().items[(int)source.type];
+        int n = splitParent.ResolveSplit();
+        splitParent = null;
+        (inventoryType, inventoryIndex, gridIndex, gridView) = (slot.inventoryType, slot.gridIndex, slot.gridIndex, -1);
+        data = new ItemData(template, source.blockType, n);
     }
 
     /// <summary>How a stack in use elsewhere (in a crafting cell, on its way into a furnace) looks.</summary>
@@ -452,7 +471,8 @@ public sealed class InventoryUIItem : DraggableGridItem
         if (otherIcon is not InventoryUIItem other || IsSplitHalf || other.IsSplitHalf) return;
         var (mySlot, theirSlot) = (originalParent!, other.originalParent!);
         var items = ItemDatabase.Find();
-        if (inventoryType != other.inventoryType || OnQuickBar)
+        // In the quick bar and a chest a stack's place is its slot, so even within one it moves.
+        if (inventoryType != other.inventoryType || inventoryType is InventoryType.QuickBar or InventoryType.Chest)
         {
             var (mine, theirs) = (data, other.data);
             var (myPlace, theirPlace) = ((inventoryType, inventoryIndex), (other.inventoryType, other.inventoryIndex));

@@ -164,7 +164,7 @@ public sealed class InventorySaveTests : IDisposable
     [InlineData(InventoryType.CraftingOutput, "", "quickbarcount2 quickbartype2 quickbarsubType2 count2 type2 subType2 gridIndex2")]
     [InlineData(InventoryType.CraftingGrid, "Error deleting: CraftingGrid", "quickbarcount2 quickbartype2 quickbarsubType2 count2 type2 subType2 gridIndex2")]
     [InlineData(InventoryType.None, "Error deleting: None", "quickbarcount2 quickbartype2 quickbarsubType2 count2 type2 subType2 gridIndex2")]
-    [InlineData(InventoryType.Chest, "Error deleting: Chest", "quickbarcount2 quickbartype2 quickbarsubType2 count2 type2 subType2 gridIndex2")]
+    [InlineData(InventoryType.Chest, "", "quickbarcount2 quickbartype2 quickbarsubType2 count2 type2 subType2 gridIndex2")]
     public void DeletingAStacksKeysEmptiesOnlyItsContainer(InventoryType container, string error, string keysLeft)
     {
         using var world = new ItemWorld(ItemWorld.NothingToStartWith);
