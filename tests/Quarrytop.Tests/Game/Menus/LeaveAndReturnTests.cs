@@ -11,7 +11,7 @@ using Quarrytop.Tests.Harness;
 namespace Quarrytop.Tests.Game.Menus;
 
 /// <summary>Leaving the world for the menu through the options, and playing it again from the world list.</summary>
-/// <remarks>Chests and water heights have no manager yet; they join the world's savers when they come.</remarks>
+/// <remarks>Water heights have no manager yet; they join the world's savers when they come.</remarks>
 [Collection("Engine")]
 public sealed class LeaveAndReturnTests
 {
@@ -24,7 +24,7 @@ public sealed class LeaveAndReturnTests
         scene.Runtime.SetScreenSize(1280, 720);
         world.EnterWithControl();
 
-        // Changes of each kind: where the player stands and looks, a stat, a stack, the time of day, a block.
+        // Changes of each kind: where the player stands and looks, a stat, a stack, a furnace, a chest, the time of day, a block.
         var player = world.Player;
         var standing = player.Transform.Position;
         var cell = new IntVector3(standing.X + 2, standing.Y + 1, standing.Z);
@@ -38,6 +38,12 @@ public sealed class LeaveAndReturnTests
         var furnace = FurnaceManager.Instance!.RegisterFurnace(new BlockRef(furnaceChunk.PositionToBlockIndex(furnaceCell.ToVector3()), furnaceChunk, normalise: false), save: true);
         // Changed after it was saved, as smelting changes it: only leaving saves this.
         furnace.output = new ItemData(ItemDatabase.Instance.items[(int)ItemType.IronBar], BlockType.Uncalculated, 4);
+        var chestCell = cell + new IntVector3(0, 0, -2);
+        PlaceBlock(chestCell, BlockType.OakChest);
+        var chestChunk = ChunkManager.Instance!.GetChunkAtPosition(chestCell.ToVector3())!;
+        var chest = ChestManager.Instance!.RegisterChest(new BlockRef(chestChunk.PositionToBlockIndex(chestCell.ToVector3()), chestChunk, normalise: false));
+        // Put there without the window, so only leaving saves it.
+        chest.contents[3] = new ItemData(ItemDatabase.Instance.items[(int)ItemType.Coal], BlockType.Uncalculated, 9);
         string inventory = ItemWorld.Describe(ItemDatabase.Instance.inventory);
         var lighting = Scenes.Active.FindRoot("World")!.GetComponent<LightingManager>()!;
         lighting.startingTime += 100f;
@@ -60,6 +66,7 @@ public sealed class LeaveAndReturnTests
         Assert.Equal(armour, world.Player.armour);
         Assert.Equal(inventory, ItemWorld.Describe(ItemDatabase.Instance!.inventory));
         Assert.Equal(["IronBar 4"], FurnaceManager.Instance!.furnaces.Select(f => ItemWorld.Describe([f.output])));
+        Assert.Equal(["Coal 9"], ChestManager.Instance!.chests.Select(c => ItemWorld.Describe([c.contents[3]])));
         // The day went on for the frames of leaving and loading, a second or so, from where it was left.
         Assert.InRange(Scenes.Active.FindRoot("World")!.GetComponent<LightingManager>()!.startingTime - time, 0f, 2f);
         world.StepUntil(() => world.Manager.GetChunkAtPosition(cell.ToVector3()) is { terrainNeedsGenerated: false }, what: "the edited chunk");
