@@ -4,20 +4,14 @@ namespace Quarrytop.GameItems;
 /// Chests: button 1 opens the chest's window and shows its block opened, facing the way it faced; button 0
 /// hits it like any block. A placed chest gets its record; a broken one drops what it holds.
 /// </summary>
-public class ChestBlockEvents : BlockEventHandler
+public class ChestBlockEvents : UseBlockEvents
 {
     /// <summary>Only the selection box: holding a button on a chest neither reopens nor hits it again each frame.</summary>
     public override void UpdateHover(BlockRef blockRef) => ShowSelectionBox(blockRef);
 
-    public override void OnPress(int button, BlockRef blockRef)
+    protected override void Use(BlockRef blockRef)
     {
-        if (button != 1)
-        {
-            // A hit keeps the hit delay, as on any block.
-            base.OnPress(button, blockRef);
-            return;
-        }
-        if (inputBlocked || ChestManager.Instance is not { } chests) return;
+        if (ChestManager.Instance is not { } chests) return;
         chests.OpenChest(blockRef);
         var direction = blockRef.GetDirection();
         blockRef.SetBlock(chests.OpenedKind(blockRef.GetBlockType()), updateMesh: false, instant: false);

@@ -2,21 +2,12 @@ namespace Quarrytop.GameItems;
 
 /// <summary>A crafting bench: button 1 opens crafting with the whole grid; walking more than 3 units away
 /// from the bench closes it again. Main thread.</summary>
-public class CraftingBenchBlockEvents : BlockEventHandler
+public class CraftingBenchBlockEvents : UseBlockEvents
 {
     /// <summary>Squared distance from the bench beyond which its crafting closes.</summary>
     public const float ReachSquared = 9f;
 
-    // Holding the button would open the window again and again.
-    protected override bool RepeatsPress(int button) => button != 1;
-
-    public override void OnPress(int button, BlockRef blockRef)
-    {
-        if (inputBlocked) return;
-        if (button == 1) GameWindows.Current?.OpenCraftingBench();
-        // A hit on the bench keeps the hit delay like any other block.
-        else base.OnPress(button, blockRef);
-    }
+    protected override void Use(BlockRef blockRef) => GameWindows.Current?.OpenCraftingBench();
 
     /// <summary>Only crafting opened at a bench closes here: another window, or crafting from the key, is
     /// not this bench's.</summary>

@@ -7,7 +7,7 @@ namespace Quarrytop;
 /// state is 1 while open, and above it a CheckNeighbour cell pointing down, so the upper half answers for
 /// the door. Pressing button 1 swings the panel to the next side.
 /// </summary>
-public class DoorBlockEvents : BlockEventHandler
+public class DoorBlockEvents : UseBlockEvents
 {
     const float PanelOffset = 0.39f;
 
@@ -47,18 +47,9 @@ public class DoorBlockEvents : BlockEventHandler
         blockRef.SetBlock(BlockType.CheckNeighbour, updateMesh: true, instant: true);
     }
 
-    // The press toggles the door and ignores the delays, so a repeat would swing it every frame.
-    protected override bool RepeatsPress(int button) => button != 1;
-
-    public override void OnPress(int button, BlockRef blockRef)
+    /// <summary>Swings the door to its next side and toggles open and shut.</summary>
+    protected override void Use(BlockRef blockRef)
     {
-        if (button != 1)
-        {
-            base.OnPress(button, blockRef);
-            return;
-        }
-        // A click in an open window is the window's, not the door's.
-        if (inputBlocked) return;
         var direction = blockRef.GetDirection();
         bool open = blockRef.GetState() == 1;
         if ((uint)direction < (uint)Swings.Length)

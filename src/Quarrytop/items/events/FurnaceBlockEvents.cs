@@ -4,21 +4,9 @@ namespace Quarrytop;
 
 /// <summary>Furnace blocks: button 1 opens the furnace; placing one gives it a record, breaking one drops
 /// what it holds. Hits keep the hit delay like any other block.</summary>
-public class FurnaceBlockEvents : BlockEventHandler
+public class FurnaceBlockEvents : UseBlockEvents
 {
-    // Holding button 1 would open the window again every frame.
-    protected override bool RepeatsPress(int button) => button != 1;
-
-    public override void OnPress(int button, BlockRef blockRef)
-    {
-        if (button != 1)
-        {
-            base.OnPress(button, blockRef);
-            return;
-        }
-        if (inputBlocked) return;
-        FurnaceManager.Instance?.OpenFurnace(blockRef);
-    }
+    protected override void Use(BlockRef blockRef) => FurnaceManager.Instance?.OpenFurnace(blockRef);
 
     public override void OnPlaced(Block block, BlockRef blockRef)
     {
