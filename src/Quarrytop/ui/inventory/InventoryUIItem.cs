@@ -13,7 +13,7 @@ namespace Quarrytop.Screens;
 /// slot each time, so an icon always shows what its container holds; moving an icon moves its stack. A stack
 /// that moves to another container goes as a fresh copy, so no record is ever in two containers. Main thread.
 /// </summary>
-public sealed class InventoryUIItem : DraggableGridItem
+public sealed partial class InventoryUIItem : DraggableGridItem
 {
     public Image? sprite;
     public Text? countLabel;
@@ -160,27 +160,6 @@ public sealed class InventoryUIItem : DraggableGridItem
         Clicked();
     }
 
-    /// <summary>
-    /// A click on the crafting output: the recipe is made once and its output joins the player's items, in a
-    /// shown inventory stack of its kind with room for it, else wherever the item database puts it. The
-    /// right-click menu stays shut for this press.
-    /// </summary>
-    void TakeCraftedOutput()
-    {
-        if (RightClickMenu.Instance is { } menu) menu.supressMenu = true;
-        if (CraftingWindow.Instance is not { } crafting || data is not { } offered) return;
-        var (type, blockType, count) = (offered.type, offered.blockType, offered.count);
-        if (!crafting.CraftItem()) return;
-        // Looked for after the craft, which may have used up a stack.
-        var screen = InventoryWindow.Instance;
-        var receiver = screen?.inventoryItems.Find(icon => icon.IsAlive() && icon.data is { } stack && stack.type == type && stack.blockType == blockType && stack.FreeSlots >= count);
-        if (receiver is not null) receiver.UpdateCount(count);
-        else AddCrafted(type, blockType, count);
-        crafting.ItemDropped(-1);
-        // A new inventory stack gets its icon when the screen shows its tab again.
-        if (receiver is null && screen is { IsShown: true }) screen.ClickedTab(screen.selectedTab);
-    }
-
     // Neither a crafting cell's icon nor the crafting output changes places with another icon.
     public override bool CanExchange => !IsSplitHalf && !InCraftingCell && !IsCraftingOutput;
 
@@ -223,28 +202,6 @@ public sealed class InventoryUIItem : DraggableGridItem
         return true;
     }
 
-    // The crafting output dropped on this stack: made once, then this stack takes it, if it has room.
-    bool TakeOutputInto(InventoryUIItem output, ItemData mine)
-    {
-        if (output.data is not { } offered || offered.type != mine.type || offered.blockType != mine.blockType || mine.FreeSlots < offered.count) return false;
-        if (CraftingWindow.Instance is not { } crafting) return false;
-        var (type, blockType, count) = (offered.type, offered.blockType, offered.count);
-        if (!crafting.CraftItem()) return false;
-        // This stack may itself have been an ingredient the craft used up.
-        if (data is not null) UpdateCount(count);
-        else AddCrafted(type, blockType, count);
-        crafting.ItemDropped(-1);
-        return true;
-    }
-
-    // Wherever the item database puts new items; a new inventory stack is saved at once.
-    static void AddCrafted(ItemType type, BlockType blockType, int count)
-    {
-        var items = ItemDatabase.Find();
-        int slot = items.GetItem(InventoryType.None, type, blockType, count, forceNew: false);
-        if ((uint)slot < (uint)items.inventory.Count && items.inventory[slot] is { } stack && stack.type == type && stack.blockType == blockType) stack.SaveSlot(slot, quickBar: false);
-    }
-
     // Used up by a combine: out of its slot and gone.
     void Discard()
     {
@@ -277,46 +234,6 @@ public sealed class InventoryUIItem : DraggableGridItem
 
     bool TakesStack(DropGridItem? slot) =>
         slot is { inventoryType: InventoryType.Main or InventoryType.QuickBar } && (slot.groupIndex == groupIndex || slot.groupIndex < 1);
-
-    /// <summary>A crafting cell's icon moved to another cell takes the reference with it (the cell's icon there
-    /// is replaced); anywhere else, or carried off screen, it leaves the grid.</summary>
-    void DropFromCell(DropGridItem? slot)
-    {
-        var cell = originalParent!;
-        if (slot == cell || CraftingWindow.Instance is not { } crafting) return;
-        if (slot is { inventoryType: InventoryType.CraftingGrid })
-        {
-            if (slot.Child is { } former && former != this) DestroyImmediate(former.SceneObject);
-            MoveToSlot(slot);
-            return;
-        }
-        // The carry's own end hands a placed icon back here with no slot; only a carried icon is let go of.
-        if (slot is null && state != DragState.FollowingMouse) return;
-        crafting.RemoveFromGrid(cell.gridIndex);
-    }
-
-    /// <summary>The crafting output never changes places: it is made once and goes into an empty inventory or
-    /// quick bar slot, or into a stack of its kind with room; anywhere else it goes back.</summary>
-    void DropOutput(DropGridItem? slot)
-    {
-        if (!TakesStack(slot) || CraftingWindow.Instance is not { } crafting) return;
-        if (slot!.Child is InventoryUIItem held)
-        {
-            if (held.CombineObjects(this) && lastClicked == this) lastClicked = null;
-            return;
-        }
-        if (!crafting.CraftItem()) return;
-        FollowMouse.Instance?.SnapToNewParent(slot.Transform);
-        MoveInto(slot);
-        crafting.LetGoOfOutput(this);
-        crafting.ItemDropped(-1);
-    }
-
-    /// <summary>An icon dragged from a crafting cell and let go of over no slot leaves the grid.</summary>
-    protected override void DroppedNowhere()
-    {
-        if (InCraftingCell && CraftingWindow.Instance is { } crafting) crafting.RemoveFromGrid(originalParent!.gridIndex);
-    }
 
     /// <summary>
     /// Into a furnace, crafting or chest slot. An icon already in such a window, or going into a chest, moves
