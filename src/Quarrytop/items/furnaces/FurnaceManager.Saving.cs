@@ -84,10 +84,12 @@ public sealed partial class FurnaceManager
             furnace.input = ReadStack(store, name, InputType, InputSubType, InputCount, i, allowEmpty: false);
             var fuel = ReadStack(store, name, HeatItemType, HeatBlockType, HeatSourceCount, i, allowEmpty: true);
             float elapsedSmelting = furnace.input is null ? 0 : store.GetInt(name + SmeltingTime) / 100f;
-            float elapsedBurning = fuel is null || !store.HasKey(name + BurningTime) ? 0 : store.GetInt(name + BurningTime) / 100f;
+            // The key itself says a unit was burning: one saved in the hundredth it began reads 0 seconds.
+            bool burning = fuel is not null && store.HasKey(name + BurningTime);
+            float elapsedBurning = burning ? store.GetInt(name + BurningTime) / 100f : 0;
             furnace.smeltingRecipe = FurnaceRecipes.Input(smeltingData, furnace.input);
             furnace.fuel = fuel;
-            if (elapsedBurning > 0 && FurnaceRecipes.Fuel(heatSourceData, Counted(fuel!)) is { } row)
+            if (burning && FurnaceRecipes.Fuel(heatSourceData, Counted(fuel!)) is { } row)
             {
                 furnace.heatSource = row;
                 bool smelting = furnace.smeltingRecipe is not null && furnace.CanProduceMoreOutput();

@@ -45,6 +45,19 @@ public class FurnaceRecordTests
     }
 
     [Fact]
+    public void AFurnaceSavedTheMomentItsFuelCaughtLoadsBurningWithoutSpendingAnotherUnit()
+    {
+        using var world = new FurnaceWorld();
+        Running(world, PutFurnace(2), iron: 3, wood: 2);
+        Manager.AdvanceAndSaveAll();
+        Assert.Equal((1, 0), (Int(0, "heatSourceCount"), Int(0, "burningTime")));
+
+        Manager.LoadData();
+        var loaded = Manager.furnaces[0];
+        Assert.Equal((FurnaceStage.SmeltingAndBurning, 1), (loaded.Stage, loaded.fuel!.count));
+    }
+
+    [Fact]
     public void AnEmptyFuelStackWhoseLastUnitBurnsIsKeptSoTheUnitBurnsOnAfterALoad()
     {
         using var world = new FurnaceWorld();

@@ -28,11 +28,13 @@ sealed class InventoryScreenWorld : IDisposable
     public SceneHarness Scene => world.Scene;
 
     /// <summary>Writes the world's store, loads the world scene again and opens the inventory there.</summary>
-    public void SaveAndReload()
+    /// <param name="loaded">Runs on the first frame of the new scene, before the player is in.</param>
+    public void SaveAndReload(Action? loaded = null)
     {
         GameData.Instance!.SaveAllData();
         Scene.Runtime.Scenes.LoadScene(MainScene.Name);
         Scene.Step();
+        loaded?.Invoke();
         world.EnterWithControl();
         Scene.Input.Tap(Key.Q);
         Scene.Step(3);
