@@ -87,6 +87,30 @@ sealed class InventoryScreenWorld : IDisposable
 
     public void Click(Component on, int button = 0) => Click(At(on), button);
 
+    public enum Move { Drag, Carry, Split }
+
+    /// <summary>Moves <paramref name="icon"/> to <paramref name="target"/> one of the three ways a pointer can,
+    /// and says what it did.</summary>
+    public string MoveIcon(Move move, InventoryUIItem icon, DropGridItem target)
+    {
+        string from = $"{icon.originalParent?.inventoryType} {icon.originalParent?.gridIndex} ({icon.inventoryType} {icon.inventoryIndex})";
+        switch (move)
+        {
+            case Move.Drag:
+                Drag(icon, target);
+                break;
+            case Move.Carry:
+                Click(icon);
+                Click((Component?)target.Child ?? target);
+                break;
+            default:
+                Click(icon, button: 1);
+                Click((Component?)target.Child ?? target);
+                break;
+        }
+        return $"{move} {from} to {target.inventoryType} {target.gridIndex}";
+    }
+
     public void Click(Vector2 at, int button = 0)
     {
         Scene.Input.SetMousePosition(at);

@@ -75,25 +75,11 @@ public class RandomContainerRunsTests
                     var coal = icons.Find(icon => icon.data is { type: ItemType.Coal } && icon.originalParent!.inventoryType is InventoryType.Main or InventoryType.QuickBar);
                     var put = intoFuel && coal is not null && random.Next(2) == 0 ? coal : OfKind(icons, kinds[random.Next(kinds.Length)]);
                     if (put is null) goto default;
-                    what = $"{Where(put)} into the furnace's {(intoFuel ? "fuel" : "input")}";
-                    world.Drag(put, slot);
+                    what = world.MoveIcon(Move.Drag, put, slot);
                     break;
-                case 0 or 1 or 2 or 3 or 17 or 18 when icons.Count > 0:
-                    var dragged = icons[random.Next(icons.Count)];
-                    what = $"drag {Where(dragged)} to {target.inventoryType} {target.gridIndex}";
-                    world.Drag(dragged, target);
-                    break;
-                case 4 or 19 when icons.Count > 0:
-                    var carried = icons[random.Next(icons.Count)];
-                    what = $"carry {Where(carried)} to {target.inventoryType} {target.gridIndex}";
-                    world.Click(carried);
-                    world.Click((Component?)target.Child ?? target);
-                    break;
-                case 5 when icons.Count > 0:
-                    var split = icons[random.Next(icons.Count)];
-                    what = $"split {Where(split)} onto {target.inventoryType} {target.gridIndex}";
-                    world.Click(split, button: 1);
-                    world.Click((Component?)target.Child ?? target);
+                case 0 or 1 or 2 or 3 or 4 or 5 or 17 or 18 or 19 when icons.Count > 0:
+                    // Drags twice as often as carries, and carries twice as often as splits.
+                    what = world.MoveIcon(roll switch { < 4 or 17 or 18 => Move.Drag, 4 or 19 => Move.Carry, _ => Move.Split }, icons[random.Next(icons.Count)], target);
                     break;
                 case 6 or 7:
                     window = WindowChoices[random.Next(WindowChoices.Length)];
@@ -229,8 +215,6 @@ public class RandomContainerRunsTests
         }
         return targets;
     }
-
-    static string Where(InventoryUIItem icon) => $"{icon.originalParent?.inventoryType} {icon.originalParent?.gridIndex} ({icon.inventoryType} {icon.inventoryIndex})";
 
     /// <summary>Every stack in every container, by container and slot: the inventory, the quick bar, each
     /// furnace's three slots and each chest's slots.</summary>

@@ -11,6 +11,9 @@ namespace Quarrytop.Tests.Game.Inventory;
 [Collection("Engine")]
 public class RandomMovesTests
 {
+    // Drags twice as often as the other moves.
+    static readonly Move[] Moves = [Move.Drag, Move.Drag, Move.Carry, Move.Split];
+
     /// <summary>Slots a pointer reaches without scrolling: the first rows of the section shown, and the quick bar.</summary>
     static List<DropGridItem> Targets() => [.. Open.currentItemSlots.Take(2 * Open.itemSlotColumnCount), .. HUDScreen.Instance!.quickbarDrops];
 
@@ -54,22 +57,8 @@ public class RandomMovesTests
             string what;
             switch (random.Next(6))
             {
-                case 0 or 1 when icons.Count > 0:
-                    var dragged = icons[random.Next(icons.Count)];
-                    what = $"drag {dragged.inventoryType} {dragged.inventoryIndex} to {target.inventoryType} {target.gridIndex}";
-                    world.Drag(dragged, target);
-                    break;
-                case 2 when icons.Count > 0:
-                    var carried = icons[random.Next(icons.Count)];
-                    what = $"carry {carried.inventoryType} {carried.inventoryIndex} to {target.inventoryType} {target.gridIndex}";
-                    world.Click(carried);
-                    world.Click((Component?)target.Child ?? target);
-                    break;
-                case 3 when icons.Count > 0:
-                    var split = icons[random.Next(icons.Count)];
-                    what = $"split {split.inventoryType} {split.inventoryIndex} onto {target.inventoryType} {target.gridIndex}";
-                    world.Click(split, button: 1);
-                    world.Click((Component?)target.Child ?? target);
+                case 0 or 1 or 2 or 3 when icons.Count > 0:
+                    what = world.MoveIcon(Moves[random.Next(4)], icons[random.Next(icons.Count)], target);
                     break;
                 case 4:
                     what = "sort and combine";
