@@ -123,6 +123,16 @@ public class TypedValueTests
     }
 
     [Fact]
+    public void ChunkDataExistsWhenTheStoreHasAKeyOfTheIndexsText()
+    {
+        using var fixture = new StoreFixture();
+        var index = new IntVector3(3, -1, 7);
+        Assert.False(SaveLoadChunks.DataExists(index));
+        fixture.Store.SetString(index.ToString(), "x");
+        Assert.True(SaveLoadChunks.DataExists(index));
+    }
+
+    [Fact]
     public void AbsentValuesReadAsTheirDefaults()
     {
         using var fixture = new StoreFixture();
