@@ -6,6 +6,9 @@ namespace Quarrytop;
 // The world's own parts: the save store and game data, the world's records and tables, the chunk manager.
 static partial class MainScene
 {
+    /// <summary>How far the terrain rises above the sea: room for mountains three times a plain's hills high.</summary>
+    public const int TerrainHeight = 42;
+
     /// <summary>The worker-thread helper, the save store and the game data of the current slot.</summary>
     public static SceneObject AddGame()
     {
@@ -22,7 +25,8 @@ static partial class MainScene
     public static SceneObject AddWorld(WorldSetup setup)
     {
         var world = new SceneObject("World");
-        world.AddComponent<WorldSettings>();
+        world.AddComponent<WorldSettings>().maxTerrainHeight = TerrainHeight;
+        world.AddComponent<CarverSettings>();
         var regions = world.AddComponent<RegionData>();
         if (setup.RegionSize is { } regionSize) regions.regionSize = regionSize;
         if (setup.Store) world.AddComponent<SaveLoadChunks>();
@@ -42,6 +46,9 @@ static partial class MainScene
         manager.store = new ChunkStore(world.GetComponent<RegionData>()!, world.GetComponent<SaveLoadChunks>());
         if (setup.ChunkWidth is { } width) manager.chunkWidth = width;
         if (setup.ChunkHeight is { } height) manager.chunkHeight = height;
+        // The starting area reaches from below the ground row up to the highest level the terrain reaches.
+        var settings = world.GetComponent<WorldSettings>()!;
+        manager.maxSpawnHeight = (settings.seaLevel + settings.maxTerrainHeight - 1) / manager.chunkHeight - settings.seaLevel / manager.chunkHeight + 1;
         return manager;
     }
 }

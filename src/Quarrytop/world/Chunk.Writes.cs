@@ -41,13 +41,18 @@ public sealed partial class Chunk
             return;
         }
 
-        manager.UpdateHeightMap(regionIndex, chunkIndex, x, z, -1);
-        if (y >= MaxBlockHeight) MaxBlockHeight = y + 1;
         int index = x + y * squaredWidth + z * width;
+        // Carving never removes blocks that stood at or above the ground before it (both heights are world
+        // heights), so it never moves the ground either and the column keeps its known height.
+        if (!carve) manager.UpdateHeightMap(regionIndex, chunkIndex, x, z, -1);
+        else if (blocks[index] != BlockType.Uncalculated && y + indexY >= GetGroundPosition(x, z)) return;
+        // Nor does it open the sea or a beach. The carvers stop at sand and water as they read it, but a read
+        // walks through the chunks in between and finds nothing where one is missing, while the write is
+        // carried straight to the chunk that holds the block, which may be there.
+        else if (blocks[index] is BlockType.Sand or BlockType.Water) return;
+        if (y >= MaxBlockHeight) MaxBlockHeight = y + 1;
         if (carve)
         {
-            // Carving never removes blocks that stood at or above the ground before it; both heights are world heights.
-            if (blocks[index] != BlockType.Uncalculated && y + indexY >= GetGroundPosition(x, z)) return;
             blocks[index] = type;
             reLightChunk = true;
             if (GetBlock(x, y + 1, z).isDecoration) SetBlock(x, y + 1, z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: false);

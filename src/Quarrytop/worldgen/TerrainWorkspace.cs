@@ -21,6 +21,8 @@ sealed class TerrainWorkspace
     bool layerAllAir, anySolid;
     // This thread's generator, taken once per chunk: a thread-static read per block would cost.
     Random? random;
+    readonly CaveCarver caves = new();
+    readonly RavineCarver ravines = new(WorldSettings.Instance!.totalWorldHeight);
 
     public TerrainWorkspace(int world, BiomeLayer? stack)
     {
@@ -62,6 +64,9 @@ sealed class TerrainWorkspace
         // Heights guessed before this fill (from chunks above or below read while this one was empty) are
         // recomputed from the real blocks.
         ChunkManager.Instance.GetHeightMap(chunk.regionIndex, chunk.chunkIndex).Forget();
+        var carving = CarverSettings.Instance!;
+        if (carving.cavesEnabled) caves.Generate(chunk, carving);
+        if (carving.ravinesEnabled) ravines.Generate(chunk, carving);
         LightingManager.PopulateInitialLightLevels(chunk);
     }
 

@@ -183,9 +183,11 @@ public sealed class ExpandTests
         var requests = Enumerable.Range(0, manager.pendingSpawns.Count).Select(i => manager.pendingSpawns.Get(i)).ToList();
         int LowestAskedFor(int x, int z) => requests.Where(r => r.chunkIndex.x == x && r.chunkIndex.z == z).Min(r => r.chunkIndex.y);
         var column = requests.Where(r => r.chunkIndex is { x: 3, z: 0 }).ToList();
-        Assert.Equal([6, 5, 4, 3], column.Select(r => r.chunkIndex.y));
-        int ring = column[1].spawnPriority;
-        Assert.Equal([ring, ring, ring + 1, ring + 2], column.Select(r => r.spawnPriority));
+        var settings = world.Settings;
+        int top = (settings.seaLevel + settings.maxTerrainHeight - 1) / manager.chunkHeight;
+        Assert.Equal(Enumerable.Range(3, top - 2).Reverse(), column.Select(r => r.chunkIndex.y));
+        int ring = column[0].spawnPriority;
+        Assert.Equal(column.Select(r => r.chunkIndex.y >= 5 ? ring : ring + 5 - r.chunkIndex.y), column.Select(r => r.spawnPriority));
         // Within three columns (in x plus z) the chunks the floor's need built and lit beside them are asked
         // for down to it too; beyond, nothing below the ground row.
         Assert.Equal([3, 3, 3, 3, 5, 5, 5], new[] { (4, 0), (6, 0), (3, 3), (2, 1), (7, 0), (4, 3), (0, 4) }.Select(c => LowestAskedFor(c.Item1, c.Item2)));

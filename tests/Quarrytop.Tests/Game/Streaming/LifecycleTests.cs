@@ -29,6 +29,7 @@ public sealed class LifecycleTests
     {
         using var world = new StreamFixture(store: true, terrain: true);
         world.Settings.seaLevel = 84;
+        world.Settings.maxTerrainHeight = 12;
         var chunk = world.AddChunk(0, level, 0, generated: false, ring: 2);
         world.EmptyQueues();
 

@@ -15,13 +15,16 @@ public sealed class StreamingSceneTests
         world.StepUntil(() => ChunkManager.Instance is { isStartingUp: false }, what: "the starting area");
 
         var start = GameData.Instance!.playerStartingChunk;
+        var settings = WorldSettings.Instance!;
+        // From one level below the start chunk up to the highest level the terrain reaches.
+        int top = (settings.seaLevel + settings.maxTerrainHeight - 1) / world.Manager.chunkHeight;
         var expected = new HashSet<IntVector3>();
-        for (int y = -1; y < 2; y++)
+        for (int y = start.y - 1; y <= top; y++)
             for (int x = -3; x < 3; x++)
                 for (int z = -3; z < 3; z++)
-                    expected.Add(new IntVector3(start.x + x, start.y + y, start.z + z));
+                    expected.Add(new IntVector3(start.x + x, y, start.z + z));
         Assert.Equal(expected, world.LoadedChunks.Select(c => c.chunkIndex).ToHashSet());
-        Assert.Equal(108, world.Manager.TotalChunksInWorld);
+        Assert.Equal(expected.Count, world.Manager.TotalChunksInWorld);
 
         world.StepUntil(() =>
         {

@@ -21,13 +21,13 @@ public sealed class GeneratedWorldHashTests
 
     static readonly (string Data, string Hash)[] Expected =
     [
-        ("blocks", "D2C1DFF1A6CF7D61"),
-        ("facings", "2A4ADCA1CAE17D8F"),
-        ("decoration offsets and scales", "EA18809939F68CB6"),
-        ("states", "2A4ADCA1CAE17D8F"),
-        ("column biomes", "CCE500D103F1A70A"),
-        ("highest blocks", "CC6699C6BD9E60E6"),
-        ("light after the light pass", "DC2A567AEDA19CF3"),
+        ("blocks", "8D2BBE63F9C088C4"),
+        ("facings", "F8EB92B889FA2CA9"),
+        ("decoration offsets and scales", "CFF6AD37BBA6E75C"),
+        ("states", "F8EB92B889FA2CA9"),
+        ("column biomes", "68C4BBE1AE3CB5AA"),
+        ("highest blocks", "65D4B920A2A4E8EC"),
+        ("light after the light pass", "D66F32F3D4E3CFC6"),
     ];
 
     [Fact]

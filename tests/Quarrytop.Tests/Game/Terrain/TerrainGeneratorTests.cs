@@ -36,6 +36,7 @@ public sealed class TerrainGeneratorTests
     public void ColumnsFollowTheirBiomesRules()
     {
         using var world = new WorldFixture(terrain: true);
+        CarverSettings.Instance!.cavesEnabled = CarverSettings.Instance.ravinesEnabled = false;
         var settings = WorldSettings.Instance!;
         int height = world.Height, top = (settings.seaLevel + settings.maxTerrainHeight - 1) / height;
         var problems = new List<string>();

@@ -124,7 +124,7 @@ public class ChunkManagerTests
         using var world = new WorldFixture();
         var settings = WorldSettings.Instance!;
         settings.Initialise();
-        Assert.Equal((5, 98), (settings.groundLevelChunkY, settings.totalWorldHeight));
+        Assert.Equal((5, 86 + MainScene.TerrainHeight), (settings.groundLevelChunkY, settings.totalWorldHeight));
         Assert.True(settings.IsChunkGroundLevel(71));
         Assert.False(settings.IsChunkGroundLevel(70));
     }
