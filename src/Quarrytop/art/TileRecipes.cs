@@ -126,7 +126,7 @@ static class TileRecipes
         ["dry_dirt"] = Tile((Speckle(4), DryDirt), (Cracks(4), Palette.Of("5e4830"))),
         ["tilled_dirt_top"] = Tile((Speckle(2), Tilled), (Furrows(), Tilled)),
         // Sown ground is tilled dirt with the first shoots showing.
-        ["wheat_seeds"] = Tile((Speckle(2), Tilled), (Furrows(), Tilled), (Pebbles(12), Sprout)),
+        ["wheat_seeds"] = Tile((Speckle(2), Tilled), (Furrows(), Tilled), (Glints(9), Sprout)),
         ["grass_top"] = Tile((Speckle(2, 0.05f), Grass)),
         ["grass_side"] = Tile((Speckle(2, 0.08f), Dirt), (Fringe(4), Grass)),
         ["savana_grass_top"] = Tile((Speckle(2, 0.05f), SavanaGrass)),
