@@ -2,7 +2,7 @@ namespace Quarrytop;
 
 /// <summary>
 /// A plain tree until the tree generator takes over: a trunk of oak wood and a cube of oak leaves around
-/// its top. Only the sapling's own cell is overwritten; trunk and leaves fill empty cells only.
+/// its top. Only the sapling's own cell is overwritten; trunk and leaves fill empty cells only. Main thread.
 /// </summary>
 public sealed class StandInTreeGrower : ITreeGrower
 {
