@@ -12,6 +12,9 @@ public static class StructureFile
 {
     public const int HeaderBytes = 12;
 
+    /// <summary>A template record is shaped like a chunk record without its herds: three zeros, M, O, the runs.</summary>
+    public const int RecordHeader = 5, BlockRunsIndex = 3, DirectionRunsIndex = 4;
+
     /// <summary>More cells than any chunk box holds; runs covering more are damage, not a template.</summary>
     public const int MaxCells = 1 << 16;
 
@@ -27,9 +30,9 @@ public static class StructureFile
         if (problem.Length > 0) return false;
         size = Int(bytes, 0);
         int blockRuns = Int(bytes, 1), directionRuns = Int(bytes, 2);
-        for (int i = 0; i < ChunkRecord.HeaderLength; i++) record.Add(0);
-        record.Set(ChunkRecord.BlockDataLengthIndex, blockRuns);
-        record.Set(ChunkRecord.DirectionDataLengthIndex, directionRuns);
+        for (int i = 0; i < RecordHeader; i++) record.Add(0);
+        record.Set(BlockRunsIndex, blockRuns);
+        record.Set(DirectionRunsIndex, directionRuns);
         for (int i = 0; i < blockRuns + directionRuns; i++) record.Add(Int(bytes, 3 + i));
         return true;
     }

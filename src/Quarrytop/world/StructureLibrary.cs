@@ -45,7 +45,7 @@ public static class StructureLibrary
         LockedList<int>? record = null;
         if (!LoadStructureData(kind, ref record, out int size)) return;
         blockData[slot] = record!.ToArray();
-        directionData[slot] = record.ToArray(ChunkRecord.HeaderLength + record.Get(ChunkRecord.BlockDataLengthIndex));
+        directionData[slot] = record.ToArray(StructureFile.RecordHeader + record.Get(StructureFile.BlockRunsIndex));
         structureSizes[slot] = size;
     }
 
@@ -99,9 +99,9 @@ public static class StructureLibrary
     {
         int half = structureSizes[(int)kind] / 2;
         int[] record = blockData[(int)kind];
-        int end = ChunkRecord.HeaderLength + record[ChunkRecord.BlockDataLengthIndex];
+        int end = StructureFile.RecordHeader + record[StructureFile.BlockRunsIndex];
         int t = 0;
-        for (int at = ChunkRecord.HeaderLength; at < end; at += 2)
+        for (int at = StructureFile.RecordHeader; at < end; at += 2)
         {
             int count = record[at];
             var type = (BlockType)record[at + 1];
