@@ -86,10 +86,7 @@ public sealed class TreeTable
                 case "maxWidth": row.maxWidth = scope.Int(value, field, 1, MaxSize); break;
                 case "minLeafRange": row.minLeafRange = scope.Int(value, field, 0, MaxSize); break;
                 case "maxLeafRange": row.maxLeafRange = scope.Int(value, field, 0, MaxSize); break;
-                case "shape":
-                    row.shape = scope.Enum<LeafShape>(value, field);
-                    if (row.shape == LeafShape.Last) throw scope.Fail(field, "Last is not a shape; leave the shape out for a tree without a crown");
-                    break;
+                case "shape": row.shape = scope.Enum<LeafShape>(value, field); break;
                 case "layers": row.layers = Layers(scope, value, field); break;
                 case "cutCorners": row.cutCorners = scope.Bool(value, field); break;
                 default: throw scope.Unknown(field);
