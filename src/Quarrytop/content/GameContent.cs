@@ -38,10 +38,11 @@ public sealed class GameContent
     {
         var blocks = BlockTable.Load(Path.Combine(folder, BlockTable.FileName));
         var biomes = BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName));
-        var trees = TreeTable.Load(Path.Combine(folder, TreeTable.FileName));
         var items = ItemTable.Load(Path.Combine(folder, ItemTable.FileName));
         var furnace = FurnaceTable.Load(Path.Combine(folder, FurnaceTable.FileName));
-        return new(blocks, biomes, trees, items, furnace, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items),
-            ChestTable.Load(Path.Combine(folder, ChestTable.FileName), blocks), Path.Combine(folder, StructureLibrary.FolderName));
+        var recipes = RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items);
+        var chests = ChestTable.Load(Path.Combine(folder, ChestTable.FileName), blocks);
+        var trees = TreeTable.Load(Path.Combine(folder, TreeTable.FileName));
+        return new(blocks, biomes, trees, items, furnace, recipes, chests, Path.Combine(folder, StructureLibrary.FolderName));
     }
 }
