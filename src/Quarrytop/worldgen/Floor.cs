@@ -25,6 +25,8 @@ public sealed class Floor : Component
     int vertexCount;
     Vector3[] vertexArray = [];
     int[] triangleArray = [];
+    // One mesh, refilled: a length above the chunk width rebuilds the floor every frame.
+    readonly Mesh floorMesh = new("Floor");
 
     protected override void Update()
     {
@@ -52,13 +54,13 @@ public sealed class Floor : Component
         vertices.CopyTo(vertexArray);
         triangles.CopyTo(triangleArray);
 
-        var floor = new Mesh("Floor");
-        floor.SetVertices(vertexArray);
-        floor.SetTriangles(triangleArray, 0);
-        floor.RecalculateNormals();
+        floorMesh.Clear();
+        floorMesh.SetVertices(vertexArray);
+        floorMesh.SetTriangles(triangleArray, 0);
+        floorMesh.RecalculateNormals();
         collider?.Clear();
         collider?.SetTriangles(vertexArray, triangleArray);
-        if (mesh is not null) mesh.Mesh = floor;
+        if (mesh is not null) mesh.Mesh = floorMesh;
     }
 
     /// <summary>One horizontal unit quad on top of block (x, y, z), facing up.</summary>

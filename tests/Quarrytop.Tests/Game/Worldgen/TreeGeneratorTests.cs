@@ -155,6 +155,27 @@ public sealed class TreeGeneratorTests
         Assert.Equal(8 - vines, Enumerable.Range(0, 8).Count(y => stand.At(X, y, Z) == BlockType.OakWood));
     }
 
+    [Theory]
+    [InlineData(LeafShape.Sphere)]
+    [InlineData(LeafShape.ThinPyramid)]
+    [InlineData(LeafShape.CustomShape)]
+    public void ATreeInLoadedChunksAllocatesNothingAfterTheFirst(LeafShape shape)
+    {
+        using var stand = new Stand();
+        Fill(stand.trees, TreeType.Oak, shape, 6, 2, 3, cut: true, layers: [1, 3, 5, 5], alternateWood: BlockType.OakWoodVines, alternateChance: 0.5f);
+        // Each chunk written once, as a generated chunk has been: its column's height map exists and it is queued for light.
+        for (int i = -1; i <= 1; i++)
+            for (int j = -1; j <= 1; j++)
+                for (int k = -1; k <= 1; k++)
+                    stand.world.Manager.GetChunk(default, i, j, k)!.SetBlock(0, 0, 0, BlockType.Stone, updateMesh: true, instant: false, overwrite: true, carve: false);
+        var random = new Random(1);
+        stand.trees.Generate(X, 0, Z, stand.middle, TreeType.Oak, random);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stand.trees.Generate(14, 3, 1, stand.middle, TreeType.Oak, random); // across the borders into the chunks beside
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void ACrownReachingPastTheLoadedChunksIsParkedForThem()
     {
