@@ -47,12 +47,13 @@ public sealed class TreeGenerator : SingletonComponent<TreeGenerator>
     }
 
     /// <summary>A tree of <paramref name="kind"/> whose trunk starts at local (x, y, z), replacing what is there;
-    /// its sizes come from the world's tree size noise at that position, its mixed blocks from <paramref name="generator"/>.</summary>
+    /// its sizes come from the world's tree size noise at its world position, its mixed blocks from <paramref name="generator"/>.</summary>
     public void Generate(int x, int y, int z, Chunk chunk, TreeType kind, Random generator)
     {
         int t = (int)kind;
         if (t <= (int)TreeType.None || t >= leafShapes.Length) return;
-        float f = TerrainGenerator.TreeSizeNoise(x, y, z);
+        // The size noise is sampled at the world position: at the local one every chunk would repeat the same sizes.
+        float f = TerrainGenerator.TreeSizeNoise(x + chunk.indexX, y + chunk.indexY, z + chunk.indexZ);
         int height = Between(minHeights[t], maxHeights[t], f);
         int width = Between(minWidths[t], maxWidths[t], f);
         int s = width + Between(minLeafRanges[t], maxLeafRanges[t], f);

@@ -127,6 +127,26 @@ public sealed class TreeGeneratorTests
     }
 
     [Fact]
+    public void SizesFollowTheNoiseAtTheTreesWorldPosition()
+    {
+        using var stand = new Stand();
+        Fill(stand.trees, TreeType.Oak, LeafShape.Last, 1, 1, 0);
+        stand.trees.maxHeights = [.. stand.trees.minHeights];
+        stand.trees.maxHeights[(int)TreeType.Oak] = 40;
+        var chunks = new[] { stand.world.Manager.GetChunk(default, -1, -1, -1)!, stand.world.Manager.GetChunk(default, 1, -1, 1)! };
+
+        int[] heights = new int[2];
+        for (int c = 0; c < 2; c++)
+        {
+            var chunk = chunks[c];
+            stand.trees.Generate(X, 0, Z, chunk, TreeType.Oak, new Random(1));
+            heights[c] = Enumerable.Range(0, 48).TakeWhile(y => chunk.GetBlockType(X, y, Z) == BlockType.OakWood).Count();
+            Assert.Equal((int)(1 + 39 * TerrainGenerator.TreeSizeNoise(X + chunk.indexX, chunk.indexY, Z + chunk.indexZ)), heights[c]);
+        }
+        Assert.NotEqual(heights[0], heights[1]); // the same local position in two chunks
+    }
+
+    [Fact]
     public void LeavesNeverReplaceBlocksButWoodDoes()
     {
         using var stand = new Stand();
