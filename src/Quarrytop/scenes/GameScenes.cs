@@ -29,6 +29,7 @@ static class GameScenes
         scenes.Register(ViewTestScene.Name, () => ViewTestScene.Build(content.Blocks));
         scenes.Register(HandTestScene.Name, () => HandTestScene.Build(content.Blocks));
         scenes.Register(UiTestScene.Name, UiTestScene.Build);
+        scenes.Register(StructureBuilderScene.Name, () => StructureBuilderScene.Build(content));
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>

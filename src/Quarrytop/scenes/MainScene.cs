@@ -104,7 +104,8 @@ static partial class MainScene
     internal static void AddGrowth(SceneObject world, GrowthTable table)
     {
         var trees = world.AddComponent<TreeManager>();
-        trees.grower = new StandInTreeGrower();
+        // Saplings grow into the world's own trees.
+        trees.grower = world.GetComponent<TreeGenerator>();
         table.Fill(trees, world.AddComponent<CropManager>());
     }
 
