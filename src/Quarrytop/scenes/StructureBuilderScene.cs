@@ -22,18 +22,9 @@ static class StructureBuilderScene
 
     public static void Build(GameContent content)
     {
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.LookAt(CameraTarget);
-        var view = camera.AddComponent<Camera>();
-        view.BackgroundColor = GameScenes.SkyColor;
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-
         var setup = WorldSetup.Shipped(content) with { Biomes = null, Store = false, Stream = false };
-        var world = MainScene.AddWorld(setup);
-        var lighting = world.AddComponent<LightingManager>();
-        (lighting.mainCamera, lighting.mainDirectionalLight, lighting.startingTime) = (view, sun, lighting.dayTimeDuration / 2);
+        var (world, lighting) = GameScenes.FixedView(CameraPosition, CameraTarget, setup);
+        lighting.startingTime = lighting.dayTimeDuration / 2;
         var manager = MainScene.AddChunkManager(world, setup);
         manager.chunkMaterials = WorldParts.ChunkMaterials(content.Blocks);
         world.AddComponent<SaveLoadChunks>();
