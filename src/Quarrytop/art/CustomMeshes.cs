@@ -30,7 +30,6 @@ public static class CustomMeshes
     static readonly Dictionary<BlockType, Action<MeshShapes>> Shapes = new()
     {
         [BlockType.OakSapling] = Plant,
-        [BlockType.WheatSeeds] = Plant,
         [BlockType.Wheat] = Plant,
         [BlockType.SavanaDecoration] = Plant,
         [BlockType.GrassDecoration] = Plant,

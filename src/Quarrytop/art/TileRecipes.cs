@@ -125,6 +125,8 @@ static class TileRecipes
         ["dirt"] = Tile((Speckle(2, 0.08f), Dirt)),
         ["dry_dirt"] = Tile((Speckle(4), DryDirt), (Cracks(4), Palette.Of("5e4830"))),
         ["tilled_dirt_top"] = Tile((Speckle(2), Tilled), (Furrows(), Tilled)),
+        // Sown ground is tilled dirt with the first shoots showing.
+        ["wheat_seeds"] = Tile((Speckle(2), Tilled), (Furrows(), Tilled), (Glints(9), Sprout)),
         ["grass_top"] = Tile((Speckle(2, 0.05f), Grass)),
         ["grass_side"] = Tile((Speckle(2, 0.08f), Dirt), (Fringe(4), Grass)),
         ["savana_grass_top"] = Tile((Speckle(2, 0.05f), SavanaGrass)),
@@ -196,7 +198,6 @@ static class TileRecipes
         ["thicker_grass_decoration"] = Tile((Blades(18, 6, 15), ThickBlade)),
         ["alternate_grass_decoration"] = Tile((Blades(12, 3, 8), PaleBlade)),
         ["savana_decoration"] = Tile((Blades(12, 6, 14), DryBlade)),
-        ["wheat_seeds"] = Tile((Blades(9, 2, 5), Sprout)),
         ["wheat"] = Tile((Wheat(5), Grain)),
         ["reed"] = Tile((Reed(4), Cane)),
         ["poppy"] = Tile((Stem(7), Sprout), (Blossom(7.5f, 5.5f, 3.3f), Poppy)),

@@ -78,7 +78,7 @@ static class BiomeEntryReader
 
     static BlockType GroundBlock(FieldScope scope, JsonElement value, string field) => RealBlock(scope, value, field, "the ground can be made of");
 
-    static BlockType RealBlock(FieldScope scope, JsonElement value, string field, string use)
+    internal static BlockType RealBlock(FieldScope scope, JsonElement value, string field, string use)
     {
         BlockType block = scope.Enum<BlockType>(value, field);
         if (block <= BlockType.CheckNeighbour) throw scope.Fail(field, $"\"{block}\" is not a block {use}");

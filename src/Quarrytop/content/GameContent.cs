@@ -3,8 +3,9 @@ namespace Quarrytop.Content;
 /// <summary>The game's tables, loaded and validated once at start-up; a bad table stops the start.</summary>
 public sealed class GameContent
 {
-    GameContent(BlockTable blocks, BiomeTable biomes, ItemTable items, FurnaceTable furnace, RecipeTable recipes, ChestTable chests) =>
-        (Blocks, Biomes, Items, Furnace, Recipes, Chests) = (blocks, biomes, items, furnace, recipes, chests);
+    GameContent(BlockTable blocks, BiomeTable biomes, TreeTable trees, ItemTable items, FurnaceTable furnace, RecipeTable recipes, ChestTable chests,
+        GrowthTable growth, string structures) =>
+        (Blocks, Biomes, Trees, Items, Furnace, Recipes, Chests, Growth, StructureFolder) = (blocks, biomes, trees, items, furnace, recipes, chests, growth, structures);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -12,6 +13,12 @@ public sealed class GameContent
     public BlockTable Blocks { get; }
 
     public BiomeTable Biomes { get; }
+
+    /// <summary>Each tree kind's blocks, sizes and crown.</summary>
+    public TreeTable Trees { get; }
+
+    /// <summary>The folder of the structure templates, one file per structure kind; read when the block database starts.</summary>
+    public string StructureFolder { get; }
 
     /// <summary>Item templates, super groups, the tool records and a new world's starting items.</summary>
     public ItemTable Items { get; }
@@ -25,6 +32,9 @@ public sealed class GameContent
     /// <summary>The chest blocks, closed and opened, and their capacities.</summary>
     public ChestTable Chests { get; }
 
+    /// <summary>How long saplings and crops take to grow.</summary>
+    public GrowthTable Growth { get; }
+
     /// <exception cref="ContentException">A table is missing or malformed; the message names the file,
     /// the entry and the field.</exception>
     public static GameContent Load(string folder)
@@ -33,7 +43,10 @@ public sealed class GameContent
         var biomes = BiomeTable.Load(Path.Combine(folder, BiomeTable.FileName));
         var items = ItemTable.Load(Path.Combine(folder, ItemTable.FileName));
         var furnace = FurnaceTable.Load(Path.Combine(folder, FurnaceTable.FileName));
-        return new(blocks, biomes, items, furnace, RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items),
-            ChestTable.Load(Path.Combine(folder, ChestTable.FileName), blocks));
+        var recipes = RecipeTable.Load(Path.Combine(folder, RecipeTable.FileName), items);
+        var chests = ChestTable.Load(Path.Combine(folder, ChestTable.FileName), blocks);
+        var trees = TreeTable.Load(Path.Combine(folder, TreeTable.FileName));
+        var growth = GrowthTable.Load(Path.Combine(folder, GrowthTable.FileName));
+        return new(blocks, biomes, trees, items, furnace, recipes, chests, growth, Path.Combine(folder, StructureLibrary.FolderName));
     }
 }

@@ -50,14 +50,15 @@ public static class ChunkRecord
     /// <summary>
     /// Checks the whole record against the chunk's arrays and only then writes it into them: blocks and
     /// directions of value 0 are skipped (what the arrays hold there stays), and <paramref name="herds"/>
-    /// is replaced by the record's herds. A record that fails any check changes nothing.
+    /// is replaced by the record's herds. A structure template's record has no herd section: give no
+    /// <paramref name="herds"/>. A record that fails any check changes nothing.
     /// </summary>
     /// <param name="problem">What is wrong, when false.</param>
     /// <param name="position">The record position the problem was found at, when false.</param>
-    public static bool TryDecode(LockedList<int> record, Span<BlockType> blocks, Span<Direction> directions, List<SavedHerd> herds,
+    public static bool TryDecode(LockedList<int> record, Span<BlockType> blocks, Span<Direction> directions, List<SavedHerd>? herds,
         out string problem, out int position)
     {
-        problem = Check(record, blocks.Length, directions.Length, out position) ?? "";
+        problem = Check(record, blocks.Length, directions.Length, herds is not null, out position) ?? "";
         if (problem.Length > 0) return false;
 
         int at = HeaderLength;
@@ -77,6 +78,7 @@ public static class ChunkRecord
             if (direction != 0) directions.Slice(index, count).Fill(direction);
             index += count;
         }
+        if (herds is null) return true;
         herds.Clear();
         int herdCount = record.Get(at++);
         for (int i = 0; i < herdCount; i++, at += HerdLength)
@@ -110,7 +112,7 @@ public static class ChunkRecord
     static int Stored(byte value, bool signed) => signed ? (ushort)(sbyte)value : value;
 
     // Null when the record fits the arrays whole; otherwise what is wrong, found at position.
-    static string? Check(LockedList<int> record, int blockCount, int directionCount, out int position)
+    static string? Check(LockedList<int> record, int blockCount, int directionCount, bool withHerds, out int position)
     {
         int length = record.Count;
         position = BlockDataLengthIndex;
@@ -120,12 +122,13 @@ public static class ChunkRecord
         if (blockRuns < 0 || blockRuns % 2 != 0) return "the block runs take " + blockRuns + " integers, not a whole number of pairs";
         position = DirectionDataLengthIndex;
         if (directionRuns < 0 || directionRuns % 2 != 0) return "the direction runs take " + directionRuns + " integers, not a whole number of pairs";
-        if ((long)HeaderLength + blockRuns + directionRuns >= length) return "the runs overrun the record";
+        long runsEnd = (long)HeaderLength + blockRuns + directionRuns;
+        if (withHerds ? runsEnd >= length : runsEnd != length) return "the runs overrun the record";
 
         position = HeaderLength;
         string? problem = CheckRuns(record, ref position, blockRuns, blockCount, "block", static v => v < (int)BlockType.Last)
             ?? CheckRuns(record, ref position, directionRuns, directionCount, "direction", static v => v <= ushort.MaxValue && Math.Abs((int)(short)v) < (int)Direction.Last);
-        if (problem is not null) return problem;
+        if (problem is not null || !withHerds) return problem;
 
         int herdCount = record.Get(position);
         if (herdCount < 0 || position + 1 + (long)HerdLength * herdCount != length)

@@ -67,15 +67,26 @@ public sealed class SaveLoadChunks : SingletonComponent<SaveLoadChunks>
     /// leaves the chunk untouched, and keeps its region file from being written over.
     /// Hold <see cref="RegionData.dataLock"/>.
     /// </summary>
-    public bool LoadBlockData(Chunk chunk, LockedList<int> record)
+    public bool LoadBlockData(Chunk chunk, LockedList<int> record) => LoadBlockData(chunk, record, isStructure: false);
+
+    /// <summary>Decodes a structure template into the chunk, as if its box were the chunk (no herds), and
+    /// gives the template's size; 0 when the template cannot be read or does not fit the chunk.</summary>
+    public int LoadStructure(Chunk chunk, StructureType structureType)
     {
-        if (ChunkRecord.TryDecode(record, chunk.blocks, chunk.blockDirections, chunk.savedHerds, out string problem, out int position))
+        LockedList<int>? record = null;
+        if (!StructureLibrary.LoadStructureData(structureType, ref record, out int size)) return 0;
+        return LoadBlockData(chunk, record!, isStructure: true) ? size : 0;
+    }
+
+    bool LoadBlockData(Chunk chunk, LockedList<int> record, bool isStructure)
+    {
+        if (ChunkRecord.TryDecode(record, chunk.blocks, chunk.blockDirections, isStructure ? null : chunk.savedHerds, out string problem, out int position))
             return true;
 
         string at = position + 1 < record.Count ? " " + record.Get(position) + ", " + record.Get(position + 1) : "";
         Log.Error("Corrupt chunk data for chunk: " + chunk.chunkIndex + " Length: " + record.Count + " Data Length: " + chunk.blocks.Length
             + "\n Index: " + position + at + "\n" + problem);
-        RegionData.Instance!.MarkRecordUnreadable(chunk.regionIndex, "the record of chunk " + chunk.chunkIndex + " is damaged: " + problem);
+        if (!isStructure) RegionData.Instance!.MarkRecordUnreadable(chunk.regionIndex, "the record of chunk " + chunk.chunkIndex + " is damaged: " + problem);
         return false;
     }
 }

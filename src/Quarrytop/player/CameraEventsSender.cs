@@ -39,8 +39,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         InitialiseMasks();
     }
 
-    /// <summary>A fresh handler table. The water and growing kinds get plain handlers
-    /// until their own exist.</summary>
+    /// <summary>A fresh handler table. Water gets a plain handler until its own exists.</summary>
     public static BlockEventHandler?[] CreateHandlers() =>
     [
         null,
@@ -48,8 +47,8 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         new BlockEventHandler(), // Water
         new ChestBlockEvents(),
         new CraftingBenchBlockEvents(),
-        new BlockEventHandler(), // Sapling
-        new BlockEventHandler(), // Seed
+        new SaplingBlockEvents(),
+        new SeedBlockEvents(),
         new DoorBlockEvents(),
         new FurnaceBlockEvents(),
         new LadderBlockEvents(),

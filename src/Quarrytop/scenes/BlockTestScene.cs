@@ -23,20 +23,9 @@ static class BlockTestScene
     /// <summary>The scene at noon, or at night.</summary>
     public static void Build(BlockTable content, bool night)
     {
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.LookAt(CameraTarget);
-        var view = camera.AddComponent<Camera>();
-        view.BackgroundColor = GameScenes.SkyColor;
-
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-
         var setup = WorldSetup.FromTable(content) with { Store = false, Stream = false };
-        var world = MainScene.AddWorld(setup);
-
-        var lighting = world.AddComponent<LightingManager>();
-        (lighting.mainCamera, lighting.mainDirectionalLight, lighting.isDay) = (view, sun, !night);
+        var (world, lighting) = GameScenes.FixedView(CameraPosition, CameraTarget, setup);
+        lighting.isDay = !night;
         // Noon, in the middle of the day's full brightness; any time of the night is equally dark.
         lighting.startingTime = night ? 0f : lighting.dayTimeDuration / 2;
 

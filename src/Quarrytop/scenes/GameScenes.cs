@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrytop.Content;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Maths;
@@ -29,6 +30,25 @@ static class GameScenes
         scenes.Register(ViewTestScene.Name, () => ViewTestScene.Build(content.Blocks));
         scenes.Register(HandTestScene.Name, () => HandTestScene.Build(content.Blocks));
         scenes.Register(UiTestScene.Name, UiTestScene.Build);
+        scenes.Register(StructureBuilderScene.Name, () => StructureBuilderScene.Build(content));
+    }
+
+    /// <summary>A camera at <paramref name="position"/> looking at <paramref name="target"/> against the sky, the
+    /// sun, and the world of <paramref name="setup"/> lit by them: the start of the scenes that show a small
+    /// fixed world.</summary>
+    public static (SceneObject World, LightingManager Lighting) FixedView(Vector3 position, Vector3 target, WorldSetup setup)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(target);
+        var view = camera.AddComponent<Camera>();
+        view.BackgroundColor = SkyColor;
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        var world = MainScene.AddWorld(setup);
+        var lighting = world.AddComponent<LightingManager>();
+        (lighting.mainCamera, lighting.mainDirectionalLight) = (view, sun);
+        return (world, lighting);
     }
 
     /// <summary>Nothing but a camera showing the sky.</summary>

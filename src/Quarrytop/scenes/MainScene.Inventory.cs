@@ -18,6 +18,7 @@ static partial class MainScene
     public const float InventorySlotSize = UiArt.SlotSize * ArtPixel;
 
     static readonly Color HeadingColour = Color.FromBytes(64, 64, 64);
+    static readonly Color CountShadowColour = Color.FromBytes(40, 40, 40);
 
     /// <param name="hud">Its quick bar slots take icons; null leaves the quick bar as it is.</param>
     public static void AddInventory(UIManager manager, SpriteAtlas ui, Font font, Sprite?[] blockIcons, Sprite?[] itemIcons, HUDScreen? hud)
@@ -105,6 +106,8 @@ static partial class MainScene
         var count = Place(RectTransform.Create("Count", rect), new(1, 0), new(-ArtPixel, ArtPixel), new Vector2(UiArt.SlotSize - 2, PixelFont.LineHeight) * ArtPixel);
         count.Pivot = new(1, 0);
         icon.countLabel = Label(count, font, "", PixelFont.LineHeight * ArtPixel, Color.White);
+        // Shadowed, so a count reads over a light icon too.
+        icon.countLabel.ShadowColor = CountShadowColour;
         icon.countLabel.Alignment = TextAnchor.LowerRight;
         (icon.canvasGroup, icon.draggingParent, icon.blockIcons, icon.itemIcons) = (group, dragging, blockIcons, itemIcons);
         icon.factory = parent => NewIcon(parent, font, blockIcons, itemIcons, dragging);

@@ -20,7 +20,8 @@ static partial class MainScene
     }
 
     /// <summary>The "World" object with the world settings, the region records, the chunk store (with
-    /// <see cref="WorldSetup.Store"/>), the block database and, given a biome table, the biome manager.
+    /// <see cref="WorldSetup.Store"/>), the block database (which reads the structure templates) and, given
+    /// their tables, the biome manager and the tree generator.
     /// The lighting and the chunk manager join it after (see <see cref="AddChunkManager"/>).</summary>
     public static SceneObject AddWorld(WorldSetup setup)
     {
@@ -32,7 +33,9 @@ static partial class MainScene
         if (setup.Store) world.AddComponent<SaveLoadChunks>();
         var database = world.AddComponent<BlockDatabase>();
         (database.blocks, database.blockSubTypes, database.customMeshData) = (setup.Blocks, setup.BlockSubTypes, setup.CustomMeshData);
+        database.structureFolder = setup.StructureFolder;
         setup.Biomes?.Fill(world.AddComponent<BiomeManager>());
+        setup.Trees?.Fill(world.AddComponent<TreeGenerator>());
         return world;
     }
 

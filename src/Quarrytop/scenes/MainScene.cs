@@ -70,6 +70,7 @@ static partial class MainScene
         AddFurnaces(world, content.Furnace, windows);
         AddCrafting(world, content.Recipes, windows, art.ui.Atlas, art.ui.Font);
         AddChests(world, content.Chests, windows);
+        AddGrowth(world, content.Growth);
         AddFood();
         AddCameraEvents(camera, art);
 
@@ -97,6 +98,15 @@ static partial class MainScene
         table.Fill(world.AddComponent<ToolManager>());
         var durability = new SceneObject("Block Damage").AddComponent<DurabilityManager>();
         (durability.damageEffectProtoform, durability.blockDamageImages) = (art.damageOverlay, art.crackStages);
+    }
+
+    /// <summary>Saplings and crops grow after their delays; trees come from the stand-in grower.</summary>
+    internal static void AddGrowth(SceneObject world, GrowthTable table)
+    {
+        var trees = world.AddComponent<TreeManager>();
+        // Saplings grow into the world's own trees.
+        trees.grower = world.GetComponent<TreeGenerator>();
+        table.Fill(trees, world.AddComponent<CropManager>());
     }
 
     /// <summary>The look ray with its selection box; it starts disabled and the player enables it.</summary>

@@ -19,6 +19,12 @@ public sealed record WorldSetup
     /// <summary>With a biome table the world can generate terrain.</summary>
     public BiomeTable? Biomes { get; init; }
 
+    /// <summary>With a tree table the world has a tree generator.</summary>
+    public TreeTable? Trees { get; init; }
+
+    /// <summary>Where the block database reads the structure templates from; none are read without it.</summary>
+    public string? StructureFolder { get; init; }
+
     /// <summary>The save store, game data and the chunk store, so chunks load and save.</summary>
     public bool Store { get; init; } = true;
 
@@ -35,7 +41,7 @@ public sealed record WorldSetup
     public int? RegionSize { get; init; }
 
     /// <summary>Every table as shipped.</summary>
-    public static WorldSetup Shipped(GameContent content) => FromTable(content.Blocks) with { Biomes = content.Biomes };
+    public static WorldSetup Shipped(GameContent content) => FromTable(content.Blocks) with { Biomes = content.Biomes, Trees = content.Trees, StructureFolder = content.StructureFolder };
 
     /// <summary>The block table as shipped, nothing else decided.</summary>
     public static WorldSetup FromTable(BlockTable table) =>

@@ -150,8 +150,8 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
 
     /// <summary>
     /// A right press on <paramref name="blockRef"/> with the selected stack: a filled bucket pours water and
-    /// becomes an empty one; a block item places its block and is used up one at a time. Nothing is used
-    /// when the placement fails.
+    /// becomes an empty one; a block item places its block and seeds are sown into tilled dirt, both used
+    /// up one at a time. Nothing is used when the placement fails.
     /// </summary>
     public void PlaceBlock(BlockRef blockRef)
     {
@@ -170,6 +170,7 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
             SupressMenu();
             TakeOne(item);
         }
+        else if (item.group == ItemGroup.Seeds && CropManager.Instance?.PlaceSeeds(item.type, blockRef) == true) TakeOne(item);
     }
 
     // The right click that placed is not also the one that opens the inventory's menu.

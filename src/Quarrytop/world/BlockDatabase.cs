@@ -16,6 +16,14 @@ public sealed class BlockDatabase : SingletonComponent<BlockDatabase>
     public CustomMeshData[] customMeshData = [];
     public BlockSubType[] blockSubTypes = [];
 
+    /// <summary>The folder the structure templates are read from when the database starts; none are read without one.</summary>
+    public string? structureFolder;
+
+    protected override void Start()
+    {
+        if (structureFolder is not null) StructureLibrary.LoadAllStructures(structureFolder);
+    }
+
     /// <summary>The definition of <paramref name="kind"/>; an invalid kind is logged and reads as entry 0.
     /// Any thread; allocates only on the error path.</summary>
     public Block GetBlock(BlockType kind)

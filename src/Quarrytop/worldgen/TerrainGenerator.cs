@@ -63,9 +63,13 @@ public static class TerrainGenerator
     /// A size factor in 0..1 for a tree at a block position, from the world's noise only: where the
     /// median of three octave sums lies between their minimum and maximum. Any thread.
     /// </summary>
-    public static float TreeSizeNoise(int x, int y, int z)
+    public static float TreeSizeNoise(int x, int y, int z) =>
+        MedianFactor(TreeSizeSum(x, y, z, TreeSizeOffsets[0]), TreeSizeSum(x, y, z, TreeSizeOffsets[1]), TreeSizeSum(x, y, z, TreeSizeOffsets[2]));
+
+    /// <summary>Where the median of three values lies between their minimum and maximum, 0..1; one half
+    /// when the three (nearly) agree, where the quotient would divide by zero.</summary>
+    internal static float MedianFactor(double a, double b, double c)
     {
-        double a = TreeSizeSum(x, y, z, TreeSizeOffsets[0]), b = TreeSizeSum(x, y, z, TreeSizeOffsets[1]), c = TreeSizeSum(x, y, z, TreeSizeOffsets[2]);
         double min = Math.Min(a, Math.Min(b, c)), max = Math.Max(a, Math.Max(b, c));
         if (max - min < 1e-12) return 0.5f;
         double median = Math.Max(Math.Min(a, b), Math.Min(Math.Max(a, b), c));

@@ -67,7 +67,7 @@ public sealed class RegionFormat : FuzzFormat
         }
     }
 
-    static Chunk NewChunk(IntVector3 index)
+    internal static Chunk NewChunk(IntVector3 index)
     {
         var chunk = new SceneObject("Chunk").AddComponent<Chunk>();
         chunk.Initialise(Region, index, 0);

@@ -32,6 +32,10 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Line height as a multiple of the font's.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>When set, every glyph is drawn first in this colour one font pixel down and right, so light
+    /// text stays readable over light pictures.</summary>
+    public Color? ShadowColor { get; set; }
+
     /// <summary>Screen pixels per font pixel at a canvas scale of <paramref name="canvasScale"/>.</summary>
     public int PixelScale(float canvasScale) =>
         Font is { } font ? Math.Max(1, (int)MathF.Round(FontSize * canvasScale / font.LineHeight)) : 1;
@@ -56,6 +60,13 @@ public sealed class Text : Graphic, ILayoutElement
             layout.Place(font, Content, rect, Unit(scale), Alignment, VerticalOverflow, LineSpacing);
             placed = place;
             placedCurrent = true;
+        }
+        if (ShadowColor is { } shadow)
+        {
+            float unit = Unit(scale);
+            var shade = shadow with { A = shadow.A * color.A };
+            foreach (var glyph in layout.Glyphs)
+                batcher.AddRect(glyph.Sprite.Texture, glyph.Local with { X = glyph.Local.X + unit, Y = glyph.Local.Y - unit }, UvRect.Of(glyph.Sprite), shade);
         }
         foreach (var glyph in layout.Glyphs)
             batcher.AddRect(glyph.Sprite.Texture, glyph.Local, UvRect.Of(glyph.Sprite), color);

@@ -53,7 +53,7 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
             if (state == DragState.None) state = DragState.PressingDown;
             return;
         }
-        if (carried.groupIndex == groupIndex || carried.originalParent is { groupIndex: 0 })
+        if (carried.groupIndex == groupIndex || carried.originalParent is { groupIndex: < 1 })
         {
             if (CombineObjects(carried))
             {

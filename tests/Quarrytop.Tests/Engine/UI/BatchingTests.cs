@@ -97,6 +97,25 @@ public class BatchingTests
     }
 
     [Fact]
+    public void AShadowedTextDrawsEachGlyphFirstInItsShadowColourOneFontPixelDownAndRight()
+    {
+        using var rig = new UiRig(r =>
+        {
+            var text = r.Box("Text", 10, 20, 300, 50, image: false).SceneObject.AddComponent<Text>();
+            (text.Font, text.Content, text.FontSize, text.ShadowColor) = (TestArt.Font, "A", 14, Color.Black);
+        });
+        rig.Step();
+
+        var batch = Batch(rig);
+        Assert.Equal(2, batch.QuadCount);
+        var (shadow, glyph) = (Quad(batch, 0), Quad(batch, 1));
+        // 14 units on a 7-pixel font: a font pixel is 2 screen pixels.
+        Assert.Equal(new Vector2(2, -2), shadow.Min - glyph.Min);
+        Assert.Equal(glyph.UvMin, shadow.UvMin);
+        Assert.Equal(new Color32(0, 0, 0), batch.Vertices[0].Color);
+    }
+
+    [Fact]
     public void ASlicedImageKeepsItsBordersAFilledOneShowsItsPartAndATiledOneRepeats()
     {
         using var rig = new UiRig();

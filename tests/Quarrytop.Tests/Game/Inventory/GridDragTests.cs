@@ -140,6 +140,24 @@ public class GridDragTests
         Assert.Equal(7, Database.inventory[0]!.gridIndex[0]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStackOfAnyGroupFromTheAllItemsViewChangesPlacesWithAQuickBarStack(bool carried)
+    {
+        using var world = new InventoryScreenWorld((BlockType.Sand, 9));
+        Database.inventory[0] = new ItemData(Database.items[(int)ItemType.Apple], BlockType.Uncalculated, 8);
+        Open.ClickedTab(0);
+        var quick = Database.quickbarInventory[5]!;
+        Assert.NotEqual(Database.inventory[0]!.group, quick.group);
+        var (quickType, quickBlock) = (quick.type, quick.blockType);
+        world.MoveIcon(carried ? Move.Carry : Move.Drag, Icon(0), QuickSlot(5));
+
+        Assert.Equal((ItemType.Apple, 8), (Database.quickbarInventory[5]!.type, Database.quickbarInventory[5]!.count));
+        Assert.Equal((quickType, quickBlock), (Database.inventory[0]!.type, Database.inventory[0]!.blockType));
+        AssertIconsResolve();
+    }
+
     [Fact]
     public void ATapCarriedIconCombinesIntoAStackOfItsKindAndSwapsWithAnotherKind()
     {

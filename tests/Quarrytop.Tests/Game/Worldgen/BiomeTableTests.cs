@@ -173,6 +173,8 @@ public class BiomeTableTests
             File.Copy(Path.Combine(GameContent.DefaultFolder, FurnaceTable.FileName), Path.Combine(folder, FurnaceTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, RecipeTable.FileName), Path.Combine(folder, RecipeTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, ChestTable.FileName), Path.Combine(folder, ChestTable.FileName));
+            File.Copy(Path.Combine(GameContent.DefaultFolder, GrowthTable.FileName), Path.Combine(folder, GrowthTable.FileName));
+            File.Copy(Path.Combine(GameContent.DefaultFolder, TreeTable.FileName), Path.Combine(folder, TreeTable.FileName));
             Assert.Equal(BiomeTable.BiomeCount, GameContent.Load(folder).Biomes.biomes.Length);
         }
         finally { Directory.Delete(folder, recursive: true); }
