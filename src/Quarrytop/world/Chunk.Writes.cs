@@ -75,6 +75,14 @@ public sealed partial class Chunk
         manager.RunNeighbourChunkChecks(this, x, y, z, instant);
     }
 
+    /// <summary>After a carver's writes into this chunk: this chunk is queued for light as after any write,
+    /// and the neighbours on the <paramref name="sides"/> it touched (bits of a <see cref="Direction"/>).</summary>
+    public void RebuildAfterCarving(int sides)
+    {
+        if (pipeline.NeedsLight()) manager.AddToCalculateLightingQueue(this);
+        manager.FlagSides(this, sides);
+    }
+
     /// <summary>
     /// For a position outside the chunk, handles the first axis that is out of range (x, then y, then z):
     /// the target chunk lies floor(c / size) chunks away and the coordinate becomes c − that × size.

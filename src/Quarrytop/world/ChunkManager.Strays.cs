@@ -5,9 +5,9 @@ namespace Quarrytop;
 public sealed partial class ChunkManager
 {
     readonly object strayLock = new();
-    readonly Dictionary<long, Dictionary<long, List<StrayBlock>>> unSpawnedData = [];
-    readonly Dictionary<long, Dictionary<long, List<StrayDirection>>> unSpawnedDirectionsData = [];
-    readonly Dictionary<long, Dictionary<long, List<StrayOffsetAndScale>>> unSpawnedOffsetAndScaleData = [];
+    readonly Dictionary<long, Dictionary<long, StrayWrites<StrayBlock>>> unSpawnedData = [];
+    readonly Dictionary<long, Dictionary<long, StrayWrites<StrayDirection>>> unSpawnedDirectionsData = [];
+    readonly Dictionary<long, Dictionary<long, StrayWrites<StrayOffsetAndScale>>> unSpawnedOffsetAndScaleData = [];
 
     /// <summary>Parks a block write for a chunk that is not ready. Local coordinates outside the chunk are
     /// carried into the chunk that holds them. With <paramref name="overwrite"/> a parked write to the same
@@ -51,9 +51,9 @@ public sealed partial class ChunkManager
     // Under the stray lock.
     void Park(IntVector3 regionIndex, IntVector3 chunkIndex, StrayBlock entry)
     {
-        var list = StrayList(unSpawnedData, regionIndex, chunkIndex);
-        if (entry.overwrite) ReplaceOrAdd(list, entry);
-        else list.Add(entry);
+        var writes = StrayList(unSpawnedData, regionIndex, chunkIndex);
+        if (entry.overwrite) writes.ReplaceOrAdd(entry);
+        else writes.Add(entry);
     }
 
     /// <summary>
@@ -70,16 +70,50 @@ public sealed partial class ChunkManager
         }
     }
 
+    /// <summary>
+    /// Parks a generation step's overwriting writes into chunks that were not generated when it made them,
+    /// in their order, in one hold of the stray lock. Those whose chunk has its blocks by now are moved into
+    /// <paramref name="generated"/> instead, for the caller to write directly once the lock is released.
+    /// </summary>
+    public void ParkAll(IntVector3 regionIndex, List<CarriedWrite> writes, List<CarriedWrite> generated)
+    {
+        lock (strayLock)
+        {
+            // A tunnel's writes come in runs into the same chunk: look it up once a run.
+            IntVector3 last = default;
+            StrayWrites<StrayBlock>? parked = null;
+            Chunk? target = null;
+            bool looked = false;
+            foreach (var write in writes)
+            {
+                if (!looked || write.chunkIndex != last)
+                {
+                    looked = true;
+                    last = write.chunkIndex;
+                    target = GetChunk(regionIndex, last);
+                    if (target is { terrainNeedsGenerated: false }) parked = null;
+                    else
+                    {
+                        target = null;
+                        parked = StrayList(unSpawnedData, regionIndex, last);
+                    }
+                }
+                if (parked is not null) parked.ReplaceOrAdd(write.entry);
+                else generated.Add(write with { target = target });
+            }
+        }
+    }
+
     /// <summary>Parks a facing write; the position must lie inside the chunk. Replaces a parked facing of the same block.</summary>
     public void RegisterStrayDirectionData(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, Direction direction)
     {
-        lock (strayLock) ReplaceOrAdd(StrayList(unSpawnedDirectionsData, regionIndex, chunkIndex), new StrayDirection(x, y, z, direction));
+        lock (strayLock) StrayList(unSpawnedDirectionsData, regionIndex, chunkIndex).ReplaceOrAdd(new StrayDirection(x, y, z, direction));
     }
 
     /// <summary>Parks a decoration offset and scale; the position must lie inside the chunk.</summary>
     public void RegisterStrayOffsetAndScale(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, Vector3 offset, float scale)
     {
-        lock (strayLock) ReplaceOrAdd(StrayList(unSpawnedOffsetAndScaleData, regionIndex, chunkIndex), new StrayOffsetAndScale(x, y, z, offset, scale));
+        lock (strayLock) StrayList(unSpawnedOffsetAndScaleData, regionIndex, chunkIndex).ReplaceOrAdd(new StrayOffsetAndScale(x, y, z, offset, scale));
     }
 
     /// <summary>
@@ -88,9 +122,9 @@ public sealed partial class ChunkManager
     /// </summary>
     public void ApplyStrayData(Chunk chunk)
     {
-        List<StrayBlock>? blocks;
-        List<StrayDirection>? directions;
-        List<StrayOffsetAndScale>? offsets;
+        StrayWrites<StrayBlock>? blocks;
+        StrayWrites<StrayDirection>? directions;
+        StrayWrites<StrayOffsetAndScale>? offsets;
         lock (strayLock)
         {
             blocks = Take(unSpawnedData, chunk);
@@ -99,7 +133,7 @@ public sealed partial class ChunkManager
         }
         if (blocks is not null)
         {
-            foreach (var stray in blocks)
+            foreach (var stray in blocks.items)
             {
                 chunk.SetBlockRaw(stray.x, stray.y, stray.z, stray.type, stray.overwrite);
                 if (stray.type > BlockType.Air) chunk.MaxBlockHeight = stray.y + 1;
@@ -109,9 +143,23 @@ public sealed partial class ChunkManager
             }
         }
         if (directions is not null)
-            foreach (var stray in directions) chunk.SetBlockDirectionSimple(stray.x, stray.y, stray.z, stray.direction);
+            foreach (var stray in directions.items) chunk.SetBlockDirectionSimple(stray.x, stray.y, stray.z, stray.direction);
         if (offsets is not null)
-            foreach (var stray in offsets) chunk.SetDecorationOffsetAndScale(stray.x, stray.y, stray.z, stray.offset, stray.scale);
+            foreach (var stray in offsets.items) chunk.SetDecorationOffsetAndScale(stray.x, stray.y, stray.z, stray.offset, stray.scale);
+    }
+
+    /// <summary>The sides of its chunk a block at local (x, y, z) touches, one bit a <see cref="Direction"/>.</summary>
+    public int TouchedSides(int x, int y, int z) =>
+        (x == 0 ? 1 << (int)Direction.Left : x == ChunkWidthMinus1 ? 1 << (int)Direction.Right : 0)
+        | (y == 0 ? 1 << (int)Direction.Bottom : y == ChunkHeightMinus1 ? 1 << (int)Direction.Top : 0)
+        | (z == 0 ? 1 << (int)Direction.Back : z == ChunkWidthMinus1 ? 1 << (int)Direction.Front : 0);
+
+    /// <summary>Queues for light the loaded neighbours on the given sides (bits of <see cref="TouchedSides"/>),
+    /// as <see cref="RunNeighbourChunkChecks"/> does for one block.</summary>
+    public void FlagSides(Chunk chunk, int sides)
+    {
+        for (int side = 0; side < (int)Direction.Last; side++)
+            if ((sides & 1 << side) != 0) FlagNeighbour(chunk, (Direction)side, 0, instantly: false);
     }
 
     /// <summary>After a block at local (x, y, z) changed, relights the loaded neighbours that share the
@@ -142,31 +190,19 @@ public sealed partial class ChunkManager
         lock (strayLock)
         {
             var region = ChunkIndexToRegion(regionIndex, ref chunkIndex);
-            return unSpawnedData.TryGetValue(region.Key, out var chunks) && chunks.TryGetValue(chunkIndex.Key, out var list) ? list.Count : 0;
+            return unSpawnedData.TryGetValue(region.Key, out var chunks) && chunks.TryGetValue(chunkIndex.Key, out var writes) ? writes.items.Count : 0;
         }
     }
 
-    List<T> StrayList<T>(Dictionary<long, Dictionary<long, List<T>>> data, IntVector3 regionIndex, IntVector3 chunkIndex)
+    StrayWrites<T> StrayList<T>(Dictionary<long, Dictionary<long, StrayWrites<T>>> data, IntVector3 regionIndex, IntVector3 chunkIndex)
+        where T : struct, IStrayWrite
     {
         var region = ChunkIndexToRegion(regionIndex, ref chunkIndex);
         if (!data.TryGetValue(region.Key, out var chunks)) data[region.Key] = chunks = [];
-        if (!chunks.TryGetValue(chunkIndex.Key, out var list)) chunks[chunkIndex.Key] = list = [];
-        return list;
+        if (!chunks.TryGetValue(chunkIndex.Key, out var writes)) chunks[chunkIndex.Key] = writes = new();
+        return writes;
     }
 
-    static List<T>? Take<T>(Dictionary<long, Dictionary<long, List<T>>> data, Chunk chunk) =>
-        data.TryGetValue(chunk.regionIndex.Key, out var chunks) && chunks.Remove(chunk.chunkIndex.Key, out var list) ? list : null;
-
-    /// <summary>Replaces the first parked write to the same block, or appends.</summary>
-    static void ReplaceOrAdd<T>(List<T> list, T entry) where T : struct, IStrayWrite
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var parked = list[i];
-            if (parked.x != entry.x || parked.y != entry.y || parked.z != entry.z) continue;
-            list[i] = entry;
-            return;
-        }
-        list.Add(entry);
-    }
+    static StrayWrites<T>? Take<T>(Dictionary<long, Dictionary<long, StrayWrites<T>>> data, Chunk chunk) where T : struct, IStrayWrite =>
+        data.TryGetValue(chunk.regionIndex.Key, out var chunks) && chunks.Remove(chunk.chunkIndex.Key, out var writes) ? writes : null;
 }

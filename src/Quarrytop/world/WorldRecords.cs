@@ -16,6 +16,10 @@ public interface IStrayWrite
 /// <summary>A block write parked for a chunk that is not loaded or not generated yet.</summary>
 public readonly record struct StrayBlock(int x, int y, int z, BlockType type, bool overwrite) : IStrayWrite;
 
+/// <summary>A block write carried into the chunk that holds it (<paramref name="chunkIndex"/>, and
+/// <paramref name="target"/> once that chunk is known to have its blocks), waiting to be parked.</summary>
+public readonly record struct CarriedWrite(IntVector3 chunkIndex, StrayBlock entry, Chunk? target = null);
+
 /// <summary>A facing write parked for a chunk that is not loaded yet.</summary>
 public readonly record struct StrayDirection(int x, int y, int z, Direction direction) : IStrayWrite;
 

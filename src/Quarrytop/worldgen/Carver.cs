@@ -13,10 +13,13 @@ public abstract class Carver(int salt)
     /// <summary>The thread's generator as <see cref="Generate"/> left it for this chunk.</summary>
     protected SeededRandom rng = null!;
 
+    protected readonly CarveWrites writes = new();
+
     public void Generate(Chunk chunk, CarverSettings settings)
     {
         Seed(chunk.indexX, chunk.indexY, chunk.indexZ);
         Carve(chunk, settings);
+        writes.Finish(chunk);
     }
 
     /// <summary>Reseeds the thread's generator for the chunk whose world block origin is (x, y, z).</summary>

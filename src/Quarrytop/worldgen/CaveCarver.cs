@@ -105,7 +105,7 @@ public sealed class CaveCarver() : Carver(Salt)
 
     /// <summary>Air into the ellipsoid around (x, y, z), cut flat below 0.7 of its vertical radius; false
     /// when it reached sand or water, which ends the tunnel (the blocks carved so far stay carved).</summary>
-    static bool CarveEllipsoid(Chunk chunk, double x, double y, double z, double r, double rv)
+    bool CarveEllipsoid(Chunk chunk, double x, double y, double z, double r, double rv)
     {
         var world = WorldSettings.Instance!;
         int xmin = MathUtils.FloorToInt(x - r), xmax = MathUtils.FloorToInt(x + r);
@@ -128,7 +128,7 @@ public sealed class CaveCarver() : Carver(Salt)
                     double dy = (h - y) / rv;
                     if (dy <= FloorCut || flat + dy * dy >= 1) continue;
                     if (Stops(chunk.GetBlockType(bx, h - bottom, bz))) return false;
-                    chunk.SetBlock(bx, h - bottom, bz, BlockType.Air, updateMesh: true, instant: false, overwrite: true, carve: true);
+                    writes.Cut(chunk, bx, h - bottom, bz);
                 }
             }
         }

@@ -88,7 +88,7 @@ public sealed class RavineCarver(int totalWorldHeight) : Carver(Salt)
                         double dy = (h - y) / rv;
                         if (dy * dy / s.ravineHeightRatio + q * heightProfile[h] >= 1) continue;
                         if (Stops(chunk.GetBlockType(bx, h - bottom, bz))) return;
-                        chunk.SetBlock(bx, h - bottom, bz, BlockType.Air, updateMesh: true, instant: false, overwrite: true, carve: true);
+                        writes.Cut(chunk, bx, h - bottom, bz);
                         carvedAny = true;
                         carved++;
                     }

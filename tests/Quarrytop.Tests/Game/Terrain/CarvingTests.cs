@@ -108,6 +108,50 @@ public sealed class CarvingTests
         Assert.True(first.Parked.Sum() > 0, "the chunk's cave wrote nothing into its column");
     }
 
+    [Fact]
+    public void ACaveCutsStraightIntoNeighboursThatHaveTheirBlocksAndSendsThemBackForLight()
+    {
+        // Where the cave of chunk (12, 4, 12) parks writes when it is generated alone.
+        IntVector3[] reached;
+        using (var world = new WorldFixture(terrain: true))
+        {
+            CarveAlone(world);
+            reached = Neighbourhood().Where(index => world.Manager.StrayBlockCount(default, index) > 0).ToArray();
+        }
+        Assert.NotEmpty(reached);
+
+        using (var world = new WorldFixture(terrain: true))
+        {
+            CarverSettings.Instance!.caveSpawnChance = 1;
+            var neighbours = reached.Select(index => Generate(world, index.x, index.y, index.z)).ToArray();
+            var before = neighbours.Select(chunk => chunk.blocks.ToArray()).ToArray();
+            foreach (var chunk in neighbours) chunk.pipeline.Enter(ChunkStage.Built, lit: true);
+
+            Generate(world, 12, 4, 12);
+            int cut = 0;
+            for (int n = 0; n < neighbours.Length; n++)
+            {
+                var chunk = neighbours[n];
+                Assert.Equal(0, world.Manager.StrayBlockCount(default, chunk.chunkIndex));
+                var changed = Enumerable.Range(0, before[n].Length).Where(i => before[n][i] != chunk.blocks[i]).ToArray();
+                Assert.All(changed, i => Assert.Equal(BlockType.Air, chunk.blocks[i]));
+                // A write the chunk refuses (above its ground, into sand or water) changes nothing and sends nothing.
+                if (changed.Length == 0) continue;
+                cut++;
+                Assert.True(chunk.meshNeedsLight, $"{chunk.chunkIndex} was not sent back for light");
+            }
+            Assert.True(cut > 0, "the cave cut into none of its generated neighbours");
+        }
+    }
+
+    /// <summary>The chunks around (12, 4, 12), its own column's levels included.</summary>
+    static IEnumerable<IntVector3> Neighbourhood() =>
+        from level in Enumerable.Range(0, 9)
+        from z in Enumerable.Range(11, 3)
+        from x in Enumerable.Range(11, 3)
+        where (x, level, z) != (12, 4, 12)
+        select new IntVector3(x, level, z);
+
     /// <summary>Chunk (12, 4, 12) starting a cave, and how many writes it parked for each level of its column.</summary>
     static (BlockType[] Blocks, int[] Parked) CarveAlone(WorldFixture world)
     {
