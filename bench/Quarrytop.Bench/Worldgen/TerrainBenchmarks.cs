@@ -7,7 +7,9 @@ namespace Quarrytop.Bench.Worldgen;
 
 /// <summary>
 /// Terrain generation of one chunk on one thread, from the shipped tables and the default world seed: a
-/// chunk of the ground row, one underground (two levels below it) and one of air above the ground. Each
+/// chunk of the ground row, one underground (two levels below it), one of air above the ground, and one
+/// below the ground row whose cave cuts through its column (about 2 500 writes parked for the chunks above
+/// and below it, none of them generated). Each
 /// call empties the chunk and generates it again; set-up warms every scratch array, so a call should
 /// allocate nothing.
 /// </summary>
@@ -17,7 +19,7 @@ public class TerrainBenchmarks
     readonly string folder = Path.Combine(Path.GetTempPath(), "quarrytop-bench-" + Guid.NewGuid().ToString("N"));
     string previousDataPath = "";
     Runtime runtime = null!;
-    Chunk ground = null!, underground = null!, air = null!;
+    Chunk ground = null!, underground = null!, air = null!, carving = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -41,11 +43,13 @@ public class TerrainBenchmarks
         ground = AddChunk(12, level, 12);
         underground = AddChunk(12, level - 2, 12);
         air = AddChunk(12, level + 1, 12);
+        carving = AddChunk(12, level - 1, 11);
         for (int i = 0; i < 4; i++)
         {
             GroundRowChunk();
             UndergroundChunk();
             AirChunk();
+            CarvingChunk();
         }
     }
 
@@ -70,6 +74,9 @@ public class TerrainBenchmarks
 
     [Benchmark]
     public void AirChunk() => Regenerate(air);
+
+    [Benchmark]
+    public void CarvingChunk() => Regenerate(carving);
 
     [GlobalCleanup]
     public void Cleanup()

@@ -1,7 +1,7 @@
 namespace Quarrytop;
 
 /// <summary>
-/// A carver's air writes for one chunk. Blocks of the chunk itself are written at once and the chunk and
+/// A carver's reads and air writes for one chunk. Blocks of the chunk itself are written at once and the chunk and
 /// the neighbours on the sides it touched are sent for light once, at <see cref="Finish"/>; blocks of a
 /// chunk that has its blocks are written into it at once; the rest are kept and parked together at
 /// <see cref="Finish"/>, in one hold of the stray lock (thousands of them a tunnel).
@@ -12,6 +12,40 @@ public sealed class CarveWrites
     readonly List<CarriedWrite> waiting = [], generated = [];
     int touchedSides;
     bool carvedOwn;
+    // The chunk the last write outside went to: a column of an ellipsoid lands in the same one. A chunk found
+    // generated stays so; one found without blocks is looked at again when the writes are parked.
+    IntVector3 lastIndex;
+    Chunk? lastTarget;
+    bool looked;
+    // The same for reads, by how many chunks away along each axis the read went.
+    IntVector3 lastReadCarry;
+    Chunk? lastReadChunk;
+    bool readLooked;
+
+    /// <summary>The kind at local (x, y, z) of <paramref name="chunk"/>, as <see cref="Chunk.GetBlockType(int, int, int)"/>
+    /// reads it: walking through the chunks in between (along x, then y, then z), and Uncalculated where one is missing.</summary>
+    public BlockType Read(Chunk chunk, int x, int y, int z)
+    {
+        var manager = ChunkManager.Instance!;
+        int width = manager.chunkWidth, height = manager.chunkHeight;
+        if ((uint)x < (uint)width && (uint)y < (uint)height && (uint)z < (uint)width) return chunk.GetBlockType(x, y, z);
+        var carry = new IntVector3(Chunk.Carry(ref x, width), Chunk.Carry(ref y, height), Chunk.Carry(ref z, width));
+        if (!readLooked || carry != lastReadCarry)
+        {
+            lastReadChunk = Walk(chunk, carry);
+            lastReadCarry = carry;
+            readLooked = true;
+        }
+        return lastReadChunk?.GetBlockType(x, y, z) ?? BlockType.Uncalculated;
+    }
+
+    static Chunk? Walk(Chunk? chunk, IntVector3 carry)
+    {
+        for (int i = 0; i < Math.Abs(carry.x) && chunk is not null; i++) chunk = chunk.GetNeighbourChunk(carry.x > 0 ? Direction.Right : Direction.Left);
+        for (int i = 0; i < Math.Abs(carry.y) && chunk is not null; i++) chunk = chunk.GetNeighbourChunk(carry.y > 0 ? Direction.Top : Direction.Bottom);
+        for (int i = 0; i < Math.Abs(carry.z) && chunk is not null; i++) chunk = chunk.GetNeighbourChunk(carry.z > 0 ? Direction.Front : Direction.Back);
+        return chunk;
+    }
 
     /// <summary>Carves local (x, y, z) of <paramref name="chunk"/>, which may lie in another chunk.</summary>
     public void Cut(Chunk chunk, int x, int y, int z)
@@ -29,7 +63,13 @@ public sealed class CarveWrites
         index.x += Chunk.Carry(ref x, width);
         index.y += Chunk.Carry(ref y, height);
         index.z += Chunk.Carry(ref z, width);
-        var target = manager.GetChunk(chunk.regionIndex, index);
+        if (!looked || index != lastIndex)
+        {
+            lastTarget = manager.GetChunk(chunk.regionIndex, index);
+            lastIndex = index;
+            looked = true;
+        }
+        var target = lastTarget;
         if (target is { terrainNeedsGenerated: false }) Write(target, x, y, z);
         else waiting.Add(new CarriedWrite(index, new StrayBlock(x, y, z, BlockType.Air, overwrite: true)));
     }
@@ -48,6 +88,8 @@ public sealed class CarveWrites
         if (carvedOwn) chunk.RebuildAfterCarving(touchedSides);
         carvedOwn = false;
         touchedSides = 0;
+        looked = readLooked = false;
+        lastTarget = lastReadChunk = null;
     }
 
     static void Write(Chunk target, int x, int y, int z) =>

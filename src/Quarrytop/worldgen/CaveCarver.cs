@@ -127,7 +127,7 @@ public sealed class CaveCarver() : Carver(Salt)
                 {
                     double dy = (h - y) / rv;
                     if (dy <= FloorCut || flat + dy * dy >= 1) continue;
-                    if (Stops(chunk.GetBlockType(bx, h - bottom, bz))) return false;
+                    if (Stops(writes.Read(chunk, bx, h - bottom, bz))) return false;
                     writes.Cut(chunk, bx, h - bottom, bz);
                 }
             }

@@ -87,7 +87,7 @@ public sealed class RavineCarver(int totalWorldHeight) : Carver(Salt)
                     {
                         double dy = (h - y) / rv;
                         if (dy * dy / s.ravineHeightRatio + q * heightProfile[h] >= 1) continue;
-                        if (Stops(chunk.GetBlockType(bx, h - bottom, bz))) return;
+                        if (Stops(writes.Read(chunk, bx, h - bottom, bz))) return;
                         writes.Cut(chunk, bx, h - bottom, bz);
                         carvedAny = true;
                         carved++;
