@@ -133,6 +133,7 @@ public sealed class RegionData : SingletonComponent<RegionData>
         {
             try
             {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 AtomicFile.WriteAllBytes(path, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -148,13 +149,9 @@ public sealed class RegionData : SingletonComponent<RegionData>
         lock (dataLock) chunkData.Clear();
     }
 
-    /// <summary>The region's file, "region" + "x,y,z" + ".qtd" in the world's folder, which is created when missing.</summary>
-    public string GetRegionFilePath(IntVector3 regionIndex)
-    {
-        string folder = Saving.WorldFolder(CurrentSlot);
-        Directory.CreateDirectory(folder);
-        return folder + "/region" + regionIndex + ".qtd";
-    }
+    /// <summary>The region's file, "region" + "x,y,z" + ".qtd" in the world's folder. Composing it makes no
+    /// folder: reading needs none, and writing makes it where a failure is logged as one line.</summary>
+    public string GetRegionFilePath(IntVector3 regionIndex) => Saving.WorldFolder(CurrentSlot) + "/region" + regionIndex + ".qtd";
 
     /// <summary>A record of the region could not be decoded: the file is kept aside and not written over.
     /// Hold <see cref="dataLock"/>.</summary>

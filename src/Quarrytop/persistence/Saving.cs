@@ -212,7 +212,6 @@ public sealed partial class Saving : Component
         byte[] bytes;
         try
         {
-            Directory.CreateDirectory(savePath);
             if (!File.Exists(path)) return;
             bytes = File.ReadAllBytes(path);
         }

@@ -123,6 +123,27 @@ public class RegionDataTests
     }
 
     [Fact]
+    public void ASaveFolderTakenByAFileCostsTheWorldItsSavesButNotTheGame()
+    {
+        using var data = new DataFolder();
+        string folder = data.Path + "\\Worlds";
+        File.WriteAllText(folder, "not a folder");
+
+        using (var world = new SavedWorld())
+        {
+            var chunk = world.NewChunk(0, 0, 0);
+            Assert.False(world.Chunks.Load(chunk));
+            Fill(chunk, BlockType.Stone);
+            chunk.needsSaved = true;
+            world.Regions.SaveRegions();
+            string error = Assert.Single(world.Scene.Errors);
+            Assert.StartsWith("Cannot write region file " + folder + "/world0/region0,0,0.qtd: ", error);
+            Assert.DoesNotContain("\n", error);
+        }
+        Assert.Equal("not a folder", File.ReadAllText(folder));
+    }
+
+    [Fact]
     public void ATruncatedRegionFileIsKeptAsideAndNeverOverwritten()
     {
         using var data = new DataFolder();
