@@ -153,6 +153,12 @@ public sealed class RegionData : SingletonComponent<RegionData>
     /// folder: reading needs none, and writing makes it where a failure is logged as one line.</summary>
     public string GetRegionFilePath(IntVector3 regionIndex) => Saving.WorldFolder(CurrentSlot) + "/region" + regionIndex + ".qtd";
 
+    /// <summary>Appends the four bytes of <paramref name="value"/>, least significant first.</summary>
+    public static void AddIntToByteList(int value, List<byte> bytes)
+    {
+        for (int shift = 0; shift < 32; shift += 8) bytes.Add((byte)(value >> shift));
+    }
+
     /// <summary>A record of the region could not be decoded: the file is kept aside and not written over.
     /// Hold <see cref="dataLock"/>.</summary>
     public void MarkRecordUnreadable(IntVector3 regionIndex, string problem)
