@@ -74,18 +74,8 @@ public sealed class WaterManager : SingletonComponent<WaterManager>
         fileUnreadable = false;
         if (!HasWorld) return;
         string path = GetWaterFilePath();
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fileUnreadable = true;
-            UnreadableFile.Report(path, e.Message, null);
-            return;
-        }
+        fileUnreadable = !UnreadableFile.TryRead(path, out var bytes);
+        if (bytes is null) return;
         if (WaterFile.Decode(bytes, waterHeights) is { } problem)
         {
             fileUnreadable = true;

@@ -54,17 +54,12 @@ public sealed class RegionData : SingletonComponent<RegionData>
             if (CurrentSlot < 0) return;
 
             string path = GetRegionFilePath(regionIndex);
-            if (!File.Exists(path)) return;
-            byte[] bytes;
-            try
+            if (!UnreadableFile.TryRead(path, out var bytes))
             {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                MarkUnreadable(regionIndex, path, e.Message, null);
+                unreadableRegions.Add(regionIndex.Key);
                 return;
             }
+            if (bytes is null) return;
 
             var read = new Dictionary<long, LockedList<int>>();
             try
