@@ -14,7 +14,7 @@ namespace Quarrytop;
 /// whose reads take no lock. A water file that cannot be read whole keeps a ".bad" copy, gives what it could
 /// read, and is never written over.
 /// </remarks>
-public sealed class WaterManager : SingletonComponent<WaterManager>
+public sealed class WaterManager : SingletonComponent<WaterManager>, IPouredWater
 {
     public const string OffsetX = "_WaterOffsetX", OffsetY = "_WaterOffsetY";
 
@@ -26,10 +26,14 @@ public sealed class WaterManager : SingletonComponent<WaterManager>
     public string waterFilePath = "";
     public readonly ConcurrentDictionary<long, double> waterHeights = new(concurrencyLevel: 1, capacity: 100);
 
+    /// <summary>The wait of every spread, <see cref="spawnNewWaterTime"/> long; made when the manager starts.</summary>
+    public WaitForSeconds spreadWait = new(0);
+
     bool fileUnreadable;
 
     protected override void Start()
     {
+        spreadWait = new WaitForSeconds(spawnNewWaterTime);
         LoadWaterData();
         WorldSavers.Join(this, SavePhase.Save, "water heights", SaveWaterData);
     }
@@ -54,8 +58,10 @@ public sealed class WaterManager : SingletonComponent<WaterManager>
     }
 
     /// <summary>Forgets the height of a block that holds no water any more, so the map and the file do not
-    /// grow without bound and water poured there later starts afresh. Main thread.</summary>
+    /// grow without bound and water poured there later starts afresh. Any thread.</summary>
     public void RemoveWaterHeight(IntVector3 worldPosition) => waterHeights.TryRemove(worldPosition.Key, out _);
+
+    void IPouredWater.WaterRemoved(IntVector3 worldPosition) => RemoveWaterHeight(worldPosition);
 
     /// <summary>"WaterData.qtd" in the current world's folder, composed on first use.</summary>
     public string GetWaterFilePath()

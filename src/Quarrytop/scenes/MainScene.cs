@@ -49,10 +49,10 @@ static partial class MainScene
         (lighting.mainCamera, lighting.mainDirectionalLight) = (view, sun);
         // A new world starts in the morning, at full daylight.
         lighting.startingTime = lighting.dayTimeDuration / 4;
-        AddWater(world);
 
         var chunks = new SceneObject("Chunks");
         var manager = AddChunkManager(world, setup);
+        AddWater(world, manager);
         manager.chunkMaterials = art.chunkMaterials;
         manager.fallingBlocksProtoform = FallingBlocksTemplate.Create(art.looseBlockMaterials);
         manager.chunkParent = chunks.Transform;

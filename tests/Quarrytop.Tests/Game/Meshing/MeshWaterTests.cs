@@ -9,7 +9,7 @@ public class MeshWaterTests
     /// <summary>A chunk of air with poured water of the given heights; the mesh of its first section.</summary>
     static ChunkMeshBuilder Pour(MeshWorld world, params (int X, int Y, int Z, double Height)[] blocks)
     {
-        var water = MainScene.AddWater(new SceneObject("Water"));
+        var water = MainScene.AddWater(new SceneObject("Water"), world.Manager);
         world.Scene.Step();
         var chunk = world.AddChunk();
         foreach (var (x, y, z, height) in blocks)

@@ -21,8 +21,7 @@ public sealed class SavedWorld : IDisposable
         {
             MainScene.AddGame();
             var world = MainScene.AddWorld(setup);
-            MainScene.AddChunkManager(world, setup);
-            MainScene.AddWater(world);
+            MainScene.AddWater(world, MainScene.AddChunkManager(world, setup));
         });
         Scene.Step();
     }
