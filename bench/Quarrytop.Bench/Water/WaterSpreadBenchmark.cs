@@ -16,15 +16,23 @@ static class WaterSpreadBenchmark
     const int SettledFrames = 120;
     const int MaxFrames = 60 * 60;
 
+    /// <summary>"[--save-to FOLDER]": with a folder, the world is played in it and left there, the player
+    /// flying above the plain's corner looking across the water, for <c>./run.sh --data-dir FOLDER/data</c>.</summary>
     public static int Run(string[] args)
     {
-        if (args.Length > 0)
+        string? keep = args switch
         {
-            Console.Error.WriteLine("water: takes no arguments; got \"" + string.Join(' ', args) + "\"");
+            [] => null,
+            ["--save-to", var folder] => Path.GetFullPath(folder),
+            _ => null,
+        };
+        if (args.Length > 0 && keep is null)
+        {
+            Console.Error.WriteLine("water: expected nothing or --save-to FOLDER; got \"" + string.Join(' ', args) + "\"");
             return 2;
         }
         var content = GameContent.Load(GameContent.DefaultFolder);
-        using var scene = new StreamingScene(content);
+        using var scene = new StreamingScene(content, keptFolder: keep);
         while (!scene.PlayerEntered || !scene.ViewFilled(seaFloors: false))
         {
             scene.Step();
@@ -62,10 +70,19 @@ static class WaterSpreadBenchmark
         }
         if (unchanged < SettledFrames) return Fail("the water had not settled after " + MaxFrames + " frames");
 
+        if (keep is not null) StandAboveThePlain(scene.Player, feet);
         Console.WriteLine($"water: {heights} poured blocks settled after {frame - SettledFrames} frames ({(frame - SettledFrames) / 60.0:0.0} s of game time)");
         Console.WriteLine($"main thread per frame while it flowed: mean {frames.Mean * 1000:0.00} ms, p99 {frames.Percentile(0.99) * 1000:0.00} ms, "
                           + $"max {frames.Max * 1000:0.00} ms (frame {slowest}); {frames.CountAbove(FrameBudgetSeconds)} of {frames.Count} frames over the {FrameBudgetSeconds * 1000:0.0} ms budget");
         return 0;
+    }
+
+    // Flying over the plain's corner, facing across it, the poured square ahead and the pillar beyond it.
+    static void StandAboveThePlain(Player player, IntVector3 feet)
+    {
+        if (player.flyingControls is not { Enabled: true }) player.ToggleFlying();
+        player.Teleport((feet + new IntVector3(-PlainHalfWidth + 1, 6, -PlainHalfWidth + 1)).ToVector3());
+        player.Transform.Rotation = Quarrytop.Engine.Maths.Rotation.LookRotation(System.Numerics.Vector3.Normalize(new(1, 0, 1)));
     }
 
     static int Fail(string why)
