@@ -155,7 +155,9 @@ public sealed partial class ChunkManager
         {
             foreach (var stray in blocks.items)
             {
-                chunk.SetBlockRaw(stray.x, stray.y, stray.z, stray.type, stray.overwrite);
+                // A write that does not overwrite fills an empty cell, Air included, as it would have had the chunk
+                // been made before it: replayed after the fill, a crown's leaf must not depend on which came first.
+                chunk.SetBlockSimple(Chunk.ConvertBlockIndex(stray.x, stray.y, stray.z), stray.type, stray.overwrite);
                 if (stray.type > BlockType.Air) chunk.MaxBlockHeight = stray.y + 1;
                 else if (chunk.GetBlock(stray.x, stray.y + 1, stray.z).isDecoration)
                     chunk.SetBlock(stray.x, stray.y + 1, stray.z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: false);

@@ -43,10 +43,12 @@ public sealed class OreGenerator
     }
 
     /// <summary>One vein from local (x, y, z): each step moves along the heading, which wanders by a turn that
-    /// itself drifts, and replaces the block it lands in when that is the replacement block, in this chunk or
-    /// across its borders.</summary>
+    /// itself drifts, and replaces the block it lands in when that is the replacement block. A step outside the
+    /// chunk changes nothing: what it would find there depends on whether that chunk was made yet, and a chunk's
+    /// blocks must not depend on the order chunks are made in.</summary>
     public void PlaceVein(Chunk chunk, int x, int y, int z, Random rng)
     {
+        int width = ChunkManager.Instance!.chunkWidth, height = ChunkManager.Instance.chunkHeight;
         float angle = rng.NextFloat() * 6.2831855f, wander = 0f;
         float px = x, py = y, pz = z;
         for (int k = 0; k < patchSize; k++)
@@ -56,7 +58,8 @@ public sealed class OreGenerator
             py += MathF.Cos(angle * 0.5f);
             pz += MathF.Cos(angle);
             int bx = (int)px, by = (int)py, bz = (int)pz;
-            if (chunk.GetBlockType(bx, by, bz) == replacementBlock) chunk.SetGeneratedBlock(bx, by, bz, ore, overwrite: true);
+            if ((uint)bx < (uint)width && (uint)by < (uint)height && (uint)bz < (uint)width && chunk.GetBlockTypeSimple(bx, by, bz) == replacementBlock)
+                chunk.SetBlock(bx, by, bz, ore);
             angle += wander;
             wander = wander * 0.5f + (r1 - r2) * r3 * 3.1415927f;
         }

@@ -42,7 +42,12 @@ public sealed class OreGeneratorTests
         for (int y = -world.Height; y < 2 * world.Height; y++)
             for (int z = -world.Width; z < 2 * world.Width; z++)
                 for (int x = -world.Width; x < 2 * world.Width; x++)
-                    if (middle.GetBlockType(x, y, z) == BlockType.Coal) heights.Add(y);
+                    if (middle.GetBlockType(x, y, z) == BlockType.Coal)
+                    {
+                        heights.Add(y);
+                        // What a vein would find beyond the chunk depends on what was made first: it stops at the border.
+                        Assert.True(x >= 0 && x < world.Width && y >= 0 && y < world.Height && z >= 0 && z < world.Width, $"ore at {x}, {y}, {z}");
+                    }
         Assert.True(heights.Count > 0 == highest >= lowest, $"{name}: {heights.Count} ore blocks");
         Assert.All(heights, y => Assert.InRange(y, lowest, highest));
         Assert.DoesNotContain(CaveLayer, heights);
