@@ -128,6 +128,29 @@ public sealed class ChunkDecoratorTests
     }
 
     [Fact]
+    public void AnUnderwaterEntryOfOneBiomeLeavesAnotherBiomesSameKindOnItsGround()
+    {
+        using var field = new Field();
+        var meadow = Meadow(1f);
+        var reef = Meadow(1f);
+        reef.decorationUnderwater = [true];
+        var chunk = field.Ground(7, meadow);
+        // The reef's columns come first, so it is the first biome to offer the kind.
+        for (int column = 0; column < chunk.biomeData.Length / 2; column++) chunk.biomeData[column] = reef;
+        field.Decorate(chunk, 7);
+        int half = field.world.Width / 2, onMeadow = 0;
+        for (int z = 0; z < field.world.Width; z++)
+            for (int x = 0; x < field.world.Width; x++)
+                if (chunk.GetBlockTypeSimple(x, 8, z) == BlockType.GrassDecoration)
+                {
+                    // The reef wants water, which this chunk has none of.
+                    Assert.True(z >= half, $"a reef column at {x}, {z} was decorated on dry ground");
+                    onMeadow++;
+                }
+        Assert.True(onMeadow > 10, $"{onMeadow} decorations on the meadow");
+    }
+
+    [Fact]
     public void HerdsAreKeptWithTheirChunkSavedAndReadBack()
     {
         using var field = new Field();
