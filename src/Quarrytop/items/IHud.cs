@@ -26,6 +26,9 @@ public interface IHud
 
     /// <summary>A right press on the block with the selected stack.</summary>
     void PlaceBlock(BlockRef blockRef);
+
+    /// <summary>The selected empty bucket becomes a bucket of water.</summary>
+    void FillBucket();
 }
 
 /// <summary>The running scene's HUD, as the HUD itself registers it when it starts and withdraws it when it goes.</summary>

@@ -129,11 +129,12 @@ public sealed partial class ChunkMeshBuilder
                     {
                         int index = x + y * squaredWidth + z * width;
                         var kind = blocks[index];
-                        if (kind <= BlockType.PlayerPlacedWater) continue; // nothing to draw; poured water has its own surface
+                        if (kind < BlockType.PlayerPlacedWater) continue; // nothing to draw
                         int cell = BoxCell(x, y, z);
                         if (IsEnclosed(cell)) continue;
                         var block = (uint)kind < (uint)definitions.Length ? definitions[(int)kind] : database.GetBlock(kind);
-                        if (block.customMesh) AddCustomMeshBlock(block, x, y, z);
+                        if (kind == BlockType.PlayerPlacedWater) AddWaterBlock(block, x, y, z);
+                        else if (block.customMesh) AddCustomMeshBlock(block, x, y, z);
                         else AddCube(block, x, y, z, cell, source.blockDirections[index]);
                     }
                 }

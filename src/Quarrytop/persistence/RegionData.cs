@@ -54,17 +54,12 @@ public sealed class RegionData : SingletonComponent<RegionData>
             if (CurrentSlot < 0) return;
 
             string path = GetRegionFilePath(regionIndex);
-            if (!File.Exists(path)) return;
-            byte[] bytes;
-            try
+            if (!UnreadableFile.TryRead(path, out var bytes))
             {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                MarkUnreadable(regionIndex, path, e.Message, null);
+                unreadableRegions.Add(regionIndex.Key);
                 return;
             }
+            if (bytes is null) return;
 
             var read = new Dictionary<long, LockedList<int>>();
             try
@@ -152,6 +147,12 @@ public sealed class RegionData : SingletonComponent<RegionData>
     /// <summary>The region's file, "region" + "x,y,z" + ".qtd" in the world's folder. Composing it makes no
     /// folder: reading needs none, and writing makes it where a failure is logged as one line.</summary>
     public string GetRegionFilePath(IntVector3 regionIndex) => Saving.WorldFolder(CurrentSlot) + "/region" + regionIndex + ".qtd";
+
+    /// <summary>Appends the four bytes of <paramref name="value"/>, least significant first.</summary>
+    public static void AddIntToByteList(int value, List<byte> bytes)
+    {
+        for (int shift = 0; shift < 32; shift += 8) bytes.Add((byte)(value >> shift));
+    }
 
     /// <summary>A record of the region could not be decoded: the file is kept aside and not written over.
     /// Hold <see cref="dataLock"/>.</summary>

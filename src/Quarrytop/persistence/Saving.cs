@@ -209,18 +209,8 @@ public sealed partial class Saving : Component
     void LoadSaveFile()
     {
         string path = FilePath;
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fileUnreadable = true;
-            UnreadableFile.Report(path, e.Message, null);
-            return;
-        }
+        fileUnreadable = !UnreadableFile.TryRead(path, out var bytes);
+        if (bytes is null) return;
 
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);

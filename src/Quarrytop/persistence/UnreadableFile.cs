@@ -33,6 +33,23 @@ public static class UnreadableFile
         Log.Error("Cannot read " + path + ": " + problem + kept + ". The file will not be overwritten.");
     }
 
+    /// <summary>Reads a save file whole. No file gives null bytes; a file that is there but cannot be read is
+    /// reported (with no copy) and gives false, so the caller refuses to write over it.</summary>
+    public static bool TryRead(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        try
+        {
+            if (File.Exists(path)) bytes = File.ReadAllBytes(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(path, e.Message, null);
+            return false;
+        }
+    }
+
     /// <summary>The error logged each time a save skips a file that could not be read.</summary>
     public static void RefuseOverwrite(string path) =>
         Log.Error("Not saving over " + path + ": it could not be read when it was loaded");

@@ -39,12 +39,12 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         InitialiseMasks();
     }
 
-    /// <summary>A fresh handler table. Water gets a plain handler until its own exists.</summary>
+    /// <summary>A fresh handler table.</summary>
     public static BlockEventHandler?[] CreateHandlers() =>
     [
         null,
         new BlockEventHandler(), // Default
-        new BlockEventHandler(), // Water
+        new WaterBlockEvents(),
         new ChestBlockEvents(),
         new CraftingBenchBlockEvents(),
         new SaplingBlockEvents(),
@@ -80,6 +80,8 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
 
     public void OnDestroyed(BlockRef blockRef, Block broken) => GetEventsForBlock(blockRef.GetBlock())?.OnDestroyed(blockRef, broken);
 
+    const float TriggerHitDepth = 0.005f;
+
     public BlockRef? RayCastBlocks(Ray ray, float range, bool worldAndMobsOnly) => RayCastBlocks(ray.Origin, ray.Direction, range, worldAndMobsOnly);
 
     /// <summary>
@@ -100,7 +102,11 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
             return null;
         }
         if (!lastChunkHit.IsAlive()) return null;
-        var index = lastChunkHit.PositionToBlockIndex(lastRaycastHit.Point, lastRaycastHit.Normal);
+        // Poured water's surface may lie a hundredth of a block above its floor, nearer than the usual step
+        // behind a hit face: water (the chunks' triggers) steps back less, so its hit stays in the water.
+        var index = collider.IsTrigger
+            ? lastChunkHit.PositionToBlockIndex(lastRaycastHit.Point - TriggerHitDepth * lastRaycastHit.Normal)
+            : lastChunkHit.PositionToBlockIndex(lastRaycastHit.Point, lastRaycastHit.Normal);
         return new BlockRef(index, lastChunkHit, normalise: true);
     }
 

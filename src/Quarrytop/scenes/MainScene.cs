@@ -52,6 +52,7 @@ static partial class MainScene
 
         var chunks = new SceneObject("Chunks");
         var manager = AddChunkManager(world, setup);
+        AddWater(world, manager);
         manager.chunkMaterials = art.chunkMaterials;
         manager.fallingBlocksProtoform = FallingBlocksTemplate.Create(art.looseBlockMaterials);
         manager.chunkParent = chunks.Transform;

@@ -160,10 +160,7 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
         {
             if (!Block.PlaceBlock(blockRef, BlockType.PlayerPlacedWater)) return;
             SupressMenu();
-            item.type = ItemType.Bucket;
-            item.SaveSlot(selectedObject, quickBar: true);
-            // The held model follows the bucket.
-            CheckForTools();
+            ChangeCurrentItem(item, ItemType.Bucket);
         }
         else if (item.type == ItemType.Block && Block.PlaceBlock(blockRef, item.blockType))
         {
@@ -171,6 +168,19 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
             TakeOne(item);
         }
         else if (item.group == ItemGroup.Seeds && CropManager.Instance?.PlaceSeeds(item.type, blockRef) == true) TakeOne(item);
+    }
+
+    public void FillBucket()
+    {
+        if (GetCurrentItem() is { type: ItemType.Bucket } item) ChangeCurrentItem(item, ItemType.BucketOfWater);
+    }
+
+    void ChangeCurrentItem(ItemData item, ItemType type)
+    {
+        item.SetType(type);
+        item.SaveSlot(selectedObject, quickBar: true);
+        // The held model follows the bucket.
+        CheckForTools();
     }
 
     // The right click that placed is not also the one that opens the inventory's menu.

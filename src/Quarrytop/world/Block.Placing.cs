@@ -67,13 +67,18 @@ public sealed partial class Block
     {
         var chunk = blockRef.chunk!;
         var p = blockRef.index;
-        BlockDatabase.Instance!.blockEvents?.OnDestroyed(blockRef, this);
+        var database = BlockDatabase.Instance!;
+        database.blockEvents?.OnDestroyed(blockRef, this);
 
+        var asked = replacement;
         if (chunk.CheckForWater(p)) replacement = chunk.CheckForAir(p) ? BlockType.PlayerPlacedWater : BlockType.Water;
         // A block placed into a decoration's cell holds up what stands on it; only an open cell lets it fall.
         if (LeavesCellOpen(replacement)) DropFallingRun(chunk, p, replacement);
 
         chunk.SetBlock(p.x, p.y, p.z, replacement, updateMesh: true, instant: true, overwrite: true, carve: false);
+        // Water that runs in where it can flow on takes a full height and flows; water placed on purpose is
+        // told by its placer.
+        if (replacement == BlockType.PlayerPlacedWater && asked != replacement) database.blockEvents?.OnPlaced(database.GetBlock(replacement), blockRef);
         RecheckWaterAround(chunk, p);
     }
 

@@ -124,11 +124,18 @@ public sealed partial class Chunk
         return chunks;
     }
 
-    /// <summary>The in-chunk write: without <paramref name="overwrite"/> only an empty cell (Uncalculated or Air) is filled.</summary>
+    /// <summary>The in-chunk write: without <paramref name="overwrite"/> only an empty cell (Uncalculated or Air) is
+    /// filled. Poured water written over takes its fill height with it.</summary>
     public void SetBlockSimple(int index, BlockType type, bool overwrite)
     {
-        if (!overwrite && blocks[index] > BlockType.Air) return;
+        var before = blocks[index];
+        if (!overwrite && before > BlockType.Air) return;
         blocks[index] = type;
+        if (before == BlockType.PlayerPlacedWater && type != before && manager.pouredWater is { } water)
+        {
+            var p = ConvertBlockIndex(index);
+            water.WaterRemoved(new IntVector3(indexX + p.x, indexY + p.y, indexZ + p.z));
+        }
     }
 
     /// <summary>Terrain filling and stray replay: stores only with <paramref name="overwrite"/> or onto

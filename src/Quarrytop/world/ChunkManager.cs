@@ -51,6 +51,9 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     /// <summary>The one the world streams around; given when the scene is composed, none in a hand-built world.</summary>
     public IWorldViewer? viewer;
 
+    /// <summary>The heights of poured water; given when the scene is composed, none in a world without it.</summary>
+    public IPouredWater? pouredWater;
+
     public IntVector3 ChunkIndexToRegion(IntVector3 regionIndex, ref IntVector3 chunkIndex) =>
         RegionMath.ChunkIndexToRegion(Store.RegionSize, regionIndex, ref chunkIndex);
 

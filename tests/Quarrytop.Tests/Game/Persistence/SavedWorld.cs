@@ -7,7 +7,7 @@ namespace Quarrytop.Tests.Game.Persistence;
 
 /// <summary>
 /// A headless world scene with everything persistence needs: world settings, region data, block database,
-/// chunk manager, chunk saver, save store and game data, on slot <paramref name="slot"/> of the current
+/// chunk manager, chunk saver, water heights, save store and game data, on slot <paramref name="slot"/> of the current
 /// data folder (null: whatever the preference already says). Disposing it quits the game, which writes
 /// the region files and the store.
 /// </summary>
@@ -20,7 +20,8 @@ public sealed class SavedWorld : IDisposable
         Scene = new SceneHarness(() =>
         {
             MainScene.AddGame();
-            MainScene.AddChunkManager(MainScene.AddWorld(setup), setup);
+            var world = MainScene.AddWorld(setup);
+            MainScene.AddWater(world, MainScene.AddChunkManager(world, setup));
         });
         Scene.Step();
     }
@@ -30,6 +31,8 @@ public sealed class SavedWorld : IDisposable
     public RegionData Regions => RegionData.Instance!;
 
     public SaveLoadChunks Chunks => SaveLoadChunks.Instance!;
+
+    public WaterManager Water => WaterManager.Instance!;
 
     /// <summary>An empty chunk at a chunk index inside <paramref name="region"/>, as spawning makes it.</summary>
     public Chunk NewChunk(int x, int y, int z, IntVector3 region = default)
