@@ -21,7 +21,7 @@ static partial class MainScene
 
     /// <summary>The "World" object with the world settings, the region records, the chunk store (with
     /// <see cref="WorldSetup.Store"/>), the block database (which reads the structure templates) and, given
-    /// their tables, the biome manager and the tree generator.
+    /// their tables, the biome manager, the tree generator and the decorator.
     /// The lighting and the chunk manager join it after (see <see cref="AddChunkManager"/>).</summary>
     public static SceneObject AddWorld(WorldSetup setup)
     {
@@ -36,6 +36,7 @@ static partial class MainScene
         database.structureFolder = setup.StructureFolder;
         setup.Biomes?.Fill(world.AddComponent<BiomeManager>());
         setup.Trees?.Fill(world.AddComponent<TreeGenerator>());
+        setup.Ores?.Fill(world.AddComponent<Decorator>());
         return world;
     }
 

@@ -64,6 +64,17 @@ public sealed partial class Chunk
     }
 
     /// <summary>
+    /// A generation step's write (ore veins, trees, structures), as <see cref="SetBlock(int, int, int, BlockType, bool)"/>:
+    /// this chunk is being generated and is lit when it is done, but a write that lands in another chunk that
+    /// has its blocks queues that chunk's rebuild, as any later write would, so a chunk already on screen shows it.
+    /// </summary>
+    public void SetGeneratedBlock(int x, int y, int z, BlockType type, bool overwrite)
+    {
+        bool inside = (uint)x < (uint)width && (uint)y < (uint)height && (uint)z < (uint)width;
+        SetBlock(x, y, z, type, updateMesh: !inside, instant: false, overwrite, carve: false);
+    }
+
+    /// <summary>
     /// The rebuild after a write at local (x, y, z), for every writer: this chunk and the neighbours sharing
     /// the changed face are rebuilt at once (<paramref name="instant"/>) or queued for light and meshing.
     /// This chunk goes first, so the neighbours' light passes read its new light.
@@ -154,7 +165,7 @@ public sealed partial class Chunk
     public void SetBlockForStructure(int templateIndex, IntVector3 origin, int halfWidth, BlockType type)
     {
         var p = StructureTarget(templateIndex, origin, halfWidth);
-        SetBlock(p, type, updateMesh: false, instant: false, overwrite: true);
+        SetGeneratedBlock(p.x, p.y, p.z, type, overwrite: true);
     }
 
     public void SetDirectionForStructure(int templateIndex, IntVector3 origin, Direction direction, int halfWidth)

@@ -23,6 +23,8 @@ sealed class TerrainWorkspace
     Random? random;
     readonly CaveCarver caves = new();
     readonly RavineCarver ravines = new(WorldSettings.Instance!.totalWorldHeight);
+    readonly ChunkDecorator decorator = new();
+    readonly int[] ground;
 
     public TerrainWorkspace(int world, BiomeLayer? stack)
     {
@@ -33,6 +35,7 @@ sealed class TerrainWorkspace
         smoothingSize = WorldSettings.Instance!.smoothingSize;
         paddedWidth = chunkWidth + 2 * smoothingSize;
         heights = new double[paddedWidth * paddedWidth];
+        ground = new int[chunkWidth * chunkWidth];
     }
 
     public void GenerateChunk(Chunk chunk)
@@ -67,6 +70,8 @@ sealed class TerrainWorkspace
         var carving = CarverSettings.Instance!;
         if (carving.cavesEnabled) caves.Generate(chunk, carving);
         if (carving.ravinesEnabled) ravines.Generate(chunk, carving);
+        FindGround(settings);
+        decorator.Decorate(chunk, ground);
         LightingManager.PopulateInitialLightLevels(chunk);
     }
 
@@ -106,6 +111,23 @@ sealed class TerrainWorkspace
                     settings.seaLevel, settings.maxTerrainHeight);
             }
         }
+    }
+
+    /// <summary>
+    /// Each column's ground block as the fill makes it, in world heights: the top of the land, or the sea's
+    /// surface over lower ground. The carvers never cut at or above it, and it is the same whatever the
+    /// chunks above hold by now.
+    /// </summary>
+    void FindGround(WorldSettings settings)
+    {
+        int top = settings.seaLevel + settings.maxTerrainHeight - 1, s = smoothingSize;
+        for (int z = 0; z < chunkWidth; z++)
+            for (int x = 0; x < chunkWidth; x++)
+            {
+                double g = heights[x + s + (z + s) * paddedWidth];
+                int land = (int)Math.Ceiling(g) - 1;
+                ground[x + z * chunkWidth] = Math.Min(g < settings.seaLevel - 1 ? settings.seaLevel - 1 : land, top);
+            }
     }
 
     void SmoothHeights()

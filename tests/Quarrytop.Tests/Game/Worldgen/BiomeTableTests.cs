@@ -175,6 +175,7 @@ public class BiomeTableTests
             File.Copy(Path.Combine(GameContent.DefaultFolder, ChestTable.FileName), Path.Combine(folder, ChestTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, GrowthTable.FileName), Path.Combine(folder, GrowthTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, TreeTable.FileName), Path.Combine(folder, TreeTable.FileName));
+            File.Copy(Path.Combine(GameContent.DefaultFolder, OreTable.FileName), Path.Combine(folder, OreTable.FileName));
             Assert.Equal(BiomeTable.BiomeCount, GameContent.Load(folder).Biomes.biomes.Length);
         }
         finally { Directory.Delete(folder, recursive: true); }
