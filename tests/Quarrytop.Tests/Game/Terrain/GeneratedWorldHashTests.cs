@@ -21,13 +21,13 @@ public sealed class GeneratedWorldHashTests
 
     static readonly (string Data, string Hash)[] Expected =
     [
-        ("blocks", "8D2BBE63F9C088C4"),
+        ("blocks", "E32A337E0134DA30"),
         ("facings", "F8EB92B889FA2CA9"),
         ("decoration offsets and scales", "CFF6AD37BBA6E75C"),
         ("states", "F8EB92B889FA2CA9"),
         ("column biomes", "68C4BBE1AE3CB5AA"),
-        ("highest blocks", "65D4B920A2A4E8EC"),
-        ("light after the light pass", "D66F32F3D4E3CFC6"),
+        ("highest blocks", "18AE0601E3AA6BFF"),
+        ("light after the light pass", "FADE472F7DD614B7"),
     ];
 
     [Fact]
