@@ -9,6 +9,10 @@ static partial class MainScene
     /// <summary>How far the terrain rises above the sea: room for mountains three times a plain's hills high.</summary>
     public const int TerrainHeight = 42;
 
+    /// <summary>How far each side land heights are blended: wide enough that a mountain rises from the plain
+    /// beside it as a slope rather than a wall.</summary>
+    public const int BiomeBlendRadius = 8;
+
     /// <summary>The worker-thread helper, the save store and the game data of the current slot.</summary>
     public static SceneObject AddGame()
     {
@@ -26,7 +30,8 @@ static partial class MainScene
     public static SceneObject AddWorld(WorldSetup setup)
     {
         var world = new SceneObject("World");
-        world.AddComponent<WorldSettings>().maxTerrainHeight = TerrainHeight;
+        var settings = world.AddComponent<WorldSettings>();
+        (settings.maxTerrainHeight, settings.biomeBlendRadius) = (TerrainHeight, BiomeBlendRadius);
         world.AddComponent<CarverSettings>();
         var regions = world.AddComponent<RegionData>();
         if (setup.RegionSize is { } regionSize) regions.regionSize = regionSize;

@@ -58,6 +58,7 @@ public sealed partial class Chunk
         if (TryLoadBlockData())
         {
             UpdateMaxBlockHeight();
+            resumesWhenBuilt = true;
             manager.Terrain.AssignBiomes(this);
             manager.Mesher.PopulateInitialLightLevels(this);
         }
@@ -160,6 +161,7 @@ public sealed partial class Chunk
         {
             manager.CountSpawnedChunk();
             manager.LiveViewer?.OnChunkBuilt(this);
+            ResumeLoadedBlocks();
         }
         return true;
     }

@@ -2,7 +2,8 @@ namespace Quarrytop;
 
 /// <summary>
 /// Turns a new, empty chunk into terrain: the biome map over the chunk's square padded by the smoothing
-/// size, a ground height per column from its biome and the height noise, the heights smoothed, then the
+/// size and the blend radius, a ground height per column from its biome (land columns from the land's
+/// bands blended around them) and the height noise, the heights smoothed, then the
 /// chunk filled layer by layer from the bottom by the biomes' column rules.
 /// </summary>
 /// <remarks>
@@ -36,6 +37,10 @@ public static class TerrainGenerator
     public static void GenerateChunk(Chunk chunk) => Workspace.GenerateChunk(chunk);
 
     public static void AssignBiomes(Chunk chunk) => Workspace.AssignBiomes(chunk);
+
+    /// <summary>The ground heights generation gives the columns of the chunk whose corner is world column
+    /// (x, z), index column + row × chunk width: a pure function of the seed and the position.</summary>
+    public static void GroundHeights(int x, int z, double[] into) => Workspace.GroundHeights(x, z, into);
 
     /// <summary>Fills one block of a chunk this thread is generating, at the height of the layer it fills.</summary>
     public static void FillBlock(Chunk chunk, int x, int y, int z, bool useMainThreadRandom) =>

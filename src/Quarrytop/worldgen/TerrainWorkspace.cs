@@ -1,9 +1,10 @@
 namespace Quarrytop;
 
 /// <summary>
-/// One thread's scratch for generating terrain (see <see cref="TerrainGenerator"/>): the padded column
-/// heights, the biomes and rainfalls of the padded square, the layer being filled, and a copy of the
-/// world's biome map, whose layers keep random state as they sample.
+/// One thread's scratch for generating terrain (see <see cref="TerrainGenerator"/>): the column heights of
+/// the square padded by what the smoothing passes read, the biomes and rainfalls of that square padded again by the
+/// blend radius, the blended height bands, the layer being filled, and a copy of the world's biome map,
+/// whose layers keep random state as they sample.
 /// </summary>
 /// <remarks>Owned by the thread that made it; never shared.</remarks>
 sealed class TerrainWorkspace
@@ -13,8 +14,13 @@ sealed class TerrainWorkspace
     public readonly BiomeLayer? stack;
 
     readonly BiomeMap map;
-    readonly int chunkWidth, paddedWidth, smoothingSize;
-    readonly double[] heights;
+    readonly int chunkWidth, paddedWidth, smoothingSize, smoothingPasses;
+    // Columns each side of the chunk that the smoothing passes read: the padded square's margin.
+    readonly int smoothingMargin;
+    // The biome square: the padded square and blendRadius more columns on every side.
+    readonly int biomeWidth, biomeMargin, blendRadius;
+    readonly double[] heights, unsmoothed;
+    readonly HeightBandBlend? blend;
     Biome[]? columnBiomes;
     int[]? columnRainfall;
     int currentY;
@@ -33,9 +39,17 @@ sealed class TerrainWorkspace
         map = BiomeManager.Instance!.CopyMap() ?? throw new InvalidOperationException("the biome stack has not been built");
         chunkWidth = ChunkManager.Instance!.chunkWidth;
         smoothingSize = WorldSettings.Instance!.smoothingSize;
-        paddedWidth = chunkWidth + 2 * smoothingSize;
+        smoothingPasses = WorldSettings.Instance.smoothingPasses;
+        // Every pass narrows the square it smooths by the smoothing size (see SmoothHeights).
+        smoothingMargin = smoothingSize * smoothingPasses;
+        paddedWidth = chunkWidth + 2 * smoothingMargin;
+        blendRadius = WorldSettings.Instance.biomeBlendRadius;
+        biomeMargin = smoothingMargin + blendRadius;
+        biomeWidth = chunkWidth + 2 * biomeMargin;
         heights = new double[paddedWidth * paddedWidth];
         ground = new int[chunkWidth * chunkWidth];
+        unsmoothed = new double[heights.Length];
+        if (blendRadius > 0) blend = new HeightBandBlend(blendRadius, paddedWidth);
     }
 
     public void GenerateChunk(Chunk chunk)
@@ -43,9 +57,7 @@ sealed class TerrainWorkspace
         var settings = WorldSettings.Instance!;
         int top = settings.seaLevel + settings.maxTerrainHeight;
         if (chunk.indexY >= top) return;
-        SampleBiomes(chunk);
-        ComputeHeights(chunk);
-        for (int pass = 0; pass < settings.smoothingPasses; pass++) SmoothHeights();
+        GroundHeights(chunk.indexX, chunk.indexZ);
         AssignColumnBiomes(chunk);
         GameData.ChangeRandomSeed(chunk.indexX, chunk.indexY, chunk.indexZ, TerrainGenerator.FillSalt);
         random = GameData.threadedRandom;
@@ -77,38 +89,62 @@ sealed class TerrainWorkspace
 
     public void AssignBiomes(Chunk chunk)
     {
-        SampleBiomes(chunk);
+        SampleBiomes(chunk.indexX, chunk.indexZ);
         AssignColumnBiomes(chunk);
     }
 
-    void SampleBiomes(Chunk chunk) =>
-        map.GetBiomes(ref columnBiomes, ref columnRainfall, chunk.indexX - smoothingSize, chunk.indexZ - smoothingSize, paddedWidth, paddedWidth);
+    /// <summary>The ground heights of the chunk columns whose corner is world column (x, z), as generation
+    /// gives them, into <paramref name="into"/> at index column + row × chunk width.</summary>
+    public void GroundHeights(int x, int z, double[] into)
+    {
+        GroundHeights(x, z);
+        int s = smoothingMargin;
+        for (int row = 0; row < chunkWidth; row++)
+            Array.Copy(heights, s + (row + s) * paddedWidth, into, row * chunkWidth, chunkWidth);
+    }
+
+    void GroundHeights(int x, int z)
+    {
+        SampleBiomes(x, z);
+        ComputeHeights(x, z);
+        for (int pass = 0; pass < smoothingPasses; pass++) SmoothHeights(pass);
+    }
+
+    void SampleBiomes(int x, int z) =>
+        map.GetBiomes(ref columnBiomes, ref columnRainfall, x - biomeMargin, z - biomeMargin, biomeWidth, biomeWidth);
 
     void AssignColumnBiomes(Chunk chunk)
     {
-        int s = smoothingSize;
+        int m = biomeMargin;
         // A new chunk gets its own array; one generated again (a benchmark, a regeneration) keeps it.
         var biomes = chunk.biomeData.Length == chunkWidth * chunkWidth ? chunk.biomeData : new IBiome[chunkWidth * chunkWidth];
         for (int z = 0; z < chunkWidth; z++)
             for (int x = 0; x < chunkWidth; x++)
-                biomes[x + z * chunkWidth] = columnBiomes![x + s + (z + s) * paddedWidth];
+                biomes[x + z * chunkWidth] = columnBiomes![x + m + (z + m) * biomeWidth];
         chunk.biomeData = biomes;
     }
 
-    void ComputeHeights(Chunk chunk)
+    void ComputeHeights(int x, int z)
     {
-        int s = smoothingSize;
+        int s = smoothingMargin, radius = blendRadius;
         var settings = WorldSettings.Instance!;
         var heightNoise = BiomeManager.Instance!.terrainHeightNoise;
+        blend?.Blend(columnBiomes!, columnRainfall!);
         for (int r = 0; r < paddedWidth; r++)
         {
             for (int c = 0; c < paddedWidth; c++)
             {
-                double sampleZ = r + chunk.indexZ - s - 1;
-                double sampleX = c + chunk.indexX - s - 1;
-                int i = c + r * paddedWidth;
-                heights[i] = columnBiomes![i].GroundHeight(sampleX, sampleZ, columnRainfall![i], TerrainGenerator.noise, heightNoise,
-                    settings.seaLevel, settings.maxTerrainHeight);
+                double sampleZ = r + z - s - 1;
+                double sampleX = c + x - s - 1;
+                int i = c + r * paddedWidth, b = c + radius + (r + radius) * biomeWidth;
+                var biome = columnBiomes![b];
+                if (blend is null || !biome.placeable)
+                {
+                    heights[i] = biome.GroundHeight(sampleX, sampleZ, columnRainfall![b], TerrainGenerator.noise, heightNoise, settings.seaLevel, settings.maxTerrainHeight);
+                    continue;
+                }
+                double n = biome.ShapeNoise(TerrainGenerator.noise.SampleHeight(sampleX, sampleZ, heightNoise));
+                heights[i] = Biome.BandHeight((float)blend.blendedLow[i], (float)blend.blendedRange[i], n, settings.seaLevel, settings.maxTerrainHeight);
             }
         }
     }
@@ -120,7 +156,7 @@ sealed class TerrainWorkspace
     /// </summary>
     void FindGround(WorldSettings settings)
     {
-        int top = settings.seaLevel + settings.maxTerrainHeight - 1, s = smoothingSize;
+        int top = settings.seaLevel + settings.maxTerrainHeight - 1, s = smoothingMargin;
         for (int z = 0; z < chunkWidth; z++)
             for (int x = 0; x < chunkWidth; x++)
             {
@@ -130,28 +166,24 @@ sealed class TerrainWorkspace
             }
     }
 
-    void SmoothHeights()
+    // Each pass reads the heights the last one left (not its own results as it goes) and smooths a square one
+    // smoothing size narrower, ending on the chunk's own columns: every column then averages the same
+    // neighbours whichever chunk's square it lies in, so chunk borders are no seams.
+    void SmoothHeights(int pass)
     {
-        int s = smoothingSize, p = paddedWidth;
-        for (int i = s; i < p - s; i++)
+        int s = smoothingSize, p = paddedWidth, edge = s * (pass + 1);
+        Array.Copy(heights, unsmoothed, heights.Length);
+        double neighbours = (2 * s + 1) * (2 * s + 1) - 1;
+        for (int i = edge; i < p - edge; i++)
         {
-            for (int j = s; j < p - s; j++)
+            for (int j = edge; j < p - edge; j++)
             {
                 double sum = 0;
-                int count = 0;
                 for (int k = -s; k <= s; k++)
-                {
-                    int row = i + k;
-                    if (row <= 0 || row >= p) continue;
                     for (int l = -s; l <= s; l++)
-                    {
-                        int column = j + l;
-                        if ((k == 0 && l == 0) || column <= 0 || column >= p) continue;
-                        sum += heights[column + row * p];
-                        count++;
-                    }
-                }
-                if (count > 0) heights[j + i * p] = (sum / count + heights[j + i * p]) * 0.5;
+                        sum += unsmoothed[j + l + (i + k) * p];
+                double own = unsmoothed[j + i * p];
+                heights[j + i * p] = ((sum - own) / neighbours + own) * 0.5;
             }
         }
     }
@@ -171,7 +203,7 @@ sealed class TerrainWorkspace
     void FillBlock(Chunk chunk, int x, int y, int z, Random generator, WorldSettings settings)
     {
         var biome = (Biome)chunk.biomeData[x + z * chunkWidth];
-        double ground = heights[x + smoothingSize + (z + smoothingSize) * paddedWidth];
+        double ground = heights[x + smoothingMargin + (z + smoothingMargin) * paddedWidth];
         var block = biome.GetBlock(currentY, ground, generator, settings.seaLevel, settings.maxBedrockLevel);
         chunk.SetBlockRaw(x, y, z, block, overwrite: block is BlockType.Sand or BlockType.Water);
         if (block != BlockType.Air)

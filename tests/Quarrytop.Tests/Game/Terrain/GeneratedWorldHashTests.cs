@@ -21,13 +21,13 @@ public sealed class GeneratedWorldHashTests
 
     static readonly (string Data, string Hash)[] Expected =
     [
-        ("blocks", "5F545160EDBD772E"),
-        ("facings", "80C4BFA3AA64DFBB"),
-        ("decoration offsets and scales", "85B75813B685E542"),
+        ("blocks", "FBAF1FC3E4B7BA04"),
+        ("facings", "28E4E4D2BD2DEF83"),
+        ("decoration offsets and scales", "874E581EF95BA310"),
         ("states", "F8EB92B889FA2CA9"),
         ("column biomes", "68C4BBE1AE3CB5AA"),
-        ("highest blocks", "8FBD983CC4FB1364"),
-        ("light after the light pass", "579DD8CDD8102D22"),
+        ("highest blocks", "D877296A40BFD62B"),
+        ("light after the light pass", "0A4DDD499FB502BC"),
         ("herds", "6D9D5F453F0F96B9"),
     ];
 
