@@ -52,11 +52,12 @@ public sealed partial class LightingManager
         var light = chunk.lightValues;
         var blocks = chunk.blocks;
         var heights = sizes.GetHeightMap(chunk.regionIndex, chunk.chunkIndex);
+        var stack = chunk.WalkStack();
         for (int z = 0; z < width; z++)
         {
             for (int x = 0; x < width; x++)
             {
-                int ground = chunk.GetGroundPosition(heights, x, z) - chunk.indexY;
+                int ground = chunk.GetGroundPosition(heights, x, z, stack) - chunk.indexY;
                 for (int y = 0, index = x + z * width; y < height; y++, index += squared)
                     light[index] = y > ground && table[(int)blocks[index]].transparency != Transparency.Solid ? (byte)MaxLight : (byte)0;
             }

@@ -41,8 +41,10 @@ public sealed partial class Chunk
         if (!pipeline.BeginGeneration()) return true;
         try
         {
+            long started = StageTimings.Begin();
             if (applyStrays) manager.ApplyStrayData(this);
             LoadOrGenerate();
+            manager.stageTimings.End(StreamStage.Generate, started);
         }
         catch
         {
@@ -88,7 +90,9 @@ public sealed partial class Chunk
     {
         if (!pipeline.WaitsFor(StreamStage.Light)) return true;
         if (!NeighboursReady(StreamStage.Light)) return false;
+        long started = StageTimings.Begin();
         manager.Mesher.CalculateLight(this, false);
+        manager.stageTimings.End(StreamStage.Light, started);
         manager.AddToCalculateMeshQueue(this);
         return true;
     }
@@ -129,7 +133,10 @@ public sealed partial class Chunk
     /// itself) sends the chunk back to the calculate queue.</summary>
     public void CalculateTakenMesh()
     {
-        if (meshBuilder is { } set && set.Calculate()) manager.AddToUpdateQueue(this);
+        long started = StageTimings.Begin();
+        bool calculated = meshBuilder is { } set && set.Calculate();
+        manager.stageTimings.End(StreamStage.Calculate, started);
+        if (calculated) manager.AddToUpdateQueue(this);
         else
         {
             pipeline.NeedsCalculation();
@@ -203,7 +210,10 @@ public sealed partial class Chunk
             }
             // A set still calculating for this chunk is waited for: the next frame tries again.
             if (set.isCalculating) return BuildResult.NotReady;
-            if (!set.Apply())
+            long started = StageTimings.Begin();
+            bool applied = set.Apply();
+            manager.stageTimings.End(StreamStage.Build, started);
+            if (!applied)
             {
                 ReleaseMeshBuilder();
                 RecalculateLater();

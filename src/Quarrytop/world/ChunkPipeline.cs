@@ -31,7 +31,7 @@ public enum ChunkStage
 
 /// <summary>
 /// A chunk's place in the streaming pipeline as one value: its <see cref="ChunkStage"/>, whether it was ever
-/// lit, and whether it is being removed (which overlays any stage: a chunk removed before it was generated
+/// lit and ever built, and whether it is being removed (which overlays any stage: a chunk removed before it was generated
 /// must still be known as ungenerated). Every transition is here, each from the stages it may leave, so a
 /// worker finishing a pass on a chunk that a block write has sent back meanwhile changes nothing, and the
 /// chunk goes round again. The readiness of a chunk for each queue, and what its stages need of the chunks
@@ -43,6 +43,7 @@ public sealed class ChunkPipeline
     const int StageMask = 0xFF;
     const int LitBit = 1 << 8;
     const int RemovingBit = 1 << 9;
+    const int BuiltBit = 1 << 10;
 
     int state;
 
@@ -52,6 +53,10 @@ public sealed class ChunkPipeline
     public bool HasBeenLit => (Volatile.Read(ref state) & LitBit) != 0;
 
     public bool IsRemoving => (Volatile.Read(ref state) & RemovingBit) != 0;
+
+    /// <summary>A mesh was applied at least once: while a write sends the chunk round again, its last meshes and
+    /// colliders stay in place, so it is drawn and stood on, only not up to date.</summary>
+    public bool HasBeenBuilt => (Volatile.Read(ref state) & BuiltBit) != 0;
 
     /// <summary>Whether the chunk waits for the queue's stage: the queues keep such a chunk and take no other.</summary>
     public bool WaitsFor(StreamStage queue) => queue switch
@@ -138,7 +143,12 @@ public sealed class ChunkPipeline
     public bool Calculated() => Move(Settled, ChunkStage.Calculated);
 
     /// <summary>The mesh was applied on the main thread.</summary>
-    public bool Built() => Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built);
+    public bool Built()
+    {
+        if (!Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built)) return false;
+        Interlocked.Or(ref state, BuiltBit);
+        return true;
+    }
 
     /// <summary>Its blocks changed: the chunk is lit again and the rest follows. True when it was not already
     /// waiting for light, so the caller queues it; a chunk without blocks yet is left as it is.</summary>
@@ -150,9 +160,10 @@ public sealed class ChunkPipeline
 
     public void FlagRemoval() => Interlocked.Or(ref state, RemovingBit);
 
-    /// <summary>Puts a chunk of a world assembled by hand (a test world) straight into a stage.</summary>
+    /// <summary>Puts a chunk of a world assembled by hand (a test world) straight into a stage; one entered
+    /// built counts as built once.</summary>
     public void Enter(ChunkStage stage, bool lit = false) =>
-        Volatile.Write(ref state, (Volatile.Read(ref state) & RemovingBit) | (lit ? LitBit : 0) | (int)stage);
+        Volatile.Write(ref state, (Volatile.Read(ref state) & RemovingBit) | (lit ? LitBit : 0) | (stage == ChunkStage.Built ? BuiltBit : 0) | (int)stage);
 
     // Stages as bit sets, for the stages a transition may leave.
     const int AwaitingBlocks = 1 << (int)ChunkStage.Ungenerated | 1 << (int)ChunkStage.Generating;

@@ -19,6 +19,9 @@ sealed class TerrainWorkspace
     int[]? columnRainfall;
     int currentY;
     bool layerAllAir, anySolid;
+    // The lowest world height from which every layer of the chunk is air: at or above the sea, the bedrock
+    // and the ground of all its columns.
+    double airFrom;
     // This thread's generator, taken once per chunk: a thread-static read per block would cost.
     Random? random;
     readonly CaveCarver caves = new();
@@ -44,6 +47,7 @@ sealed class TerrainWorkspace
         ComputeHeights(chunk);
         for (int pass = 0; pass < settings.smoothingPasses; pass++) SmoothHeights();
         AssignColumnBiomes(chunk);
+        airFrom = Math.Max(Math.Max(settings.seaLevel, settings.maxBedrockLevel), HighestGround());
         GameData.ChangeRandomSeed(chunk.indexX, chunk.indexY, chunk.indexZ, TerrainGenerator.FillSalt);
         random = GameData.threadedRandom;
 
@@ -134,9 +138,25 @@ sealed class TerrainWorkspace
         }
     }
 
+    double HighestGround()
+    {
+        double highest = double.MinValue;
+        for (int z = 0; z < chunkWidth; z++)
+            for (int x = 0; x < chunkWidth; x++)
+                highest = Math.Max(highest, heights[x + smoothingSize + (z + smoothingSize) * paddedWidth]);
+        return highest;
+    }
+
     void FillLayer(Chunk chunk, int y)
     {
         layerAllAir = true;
+        if (currentY >= airFrom)
+        {
+            // What the biome would give every block here. No draw of the generator is skipped that matters:
+            // it is reseeded before anything reads it again.
+            chunk.blocks.AsSpan(y * chunkWidth * chunkWidth, chunkWidth * chunkWidth).Replace(BlockType.Uncalculated, BlockType.Air);
+            return;
+        }
         var settings = WorldSettings.Instance!;
         for (int x = 0; x < chunkWidth; x++)
             for (int z = 0; z < chunkWidth; z++)

@@ -70,6 +70,20 @@ public sealed class ChunkPipelineTests
     }
 
     [Fact]
+    public void AChunkSentRoundAgainAfterItsFirstBuildStillCountsAsBuiltOnce()
+    {
+        var pipeline = At(ChunkStage.Calculated);
+        Assert.False(pipeline.HasBeenBuilt);
+        Assert.True(pipeline.Built());
+        Assert.True(pipeline.NeedsLight());
+
+        Assert.True(pipeline.HasBeenBuilt);
+        Assert.Equal(ChunkStage.Generated, pipeline.Stage);
+        pipeline.Reset();
+        Assert.False(pipeline.HasBeenBuilt);
+    }
+
+    [Fact]
     public void RemovalOverlaysTheStageSoAnUngeneratedChunkStaysUngenerated()
     {
         var pipeline = At(ChunkStage.Ungenerated);
