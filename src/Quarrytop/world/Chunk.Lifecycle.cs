@@ -119,6 +119,11 @@ public sealed partial class Chunk
     {
         done = true;
         if (!pipeline.WaitsFor(StreamStage.Calculate)) return false;
+        if (DrawsNothing())
+        {
+            if (pipeline.CalculatedEmpty()) manager.AddToUpdateQueue(this);
+            return false;
+        }
         done = false;
         if (!NeighboursReady(StreamStage.Calculate)) return false;
         if (meshBuilder is null && manager.MayTakeMeshBuilder(this)) manager.GetMeshBuilder(this);
@@ -127,6 +132,10 @@ public sealed partial class Chunk
         done = true;
         return !set.onlyDirtySections && pipeline.BeginCalculation();
     }
+
+    /// <summary>All air, and nothing of its own drawn before: its mesh would be empty whatever its neighbours
+    /// hold, and there is no old mesh to clear. A third of the chunks in view lie above the ground like this.</summary>
+    bool DrawsNothing() => meshBuilder is null && meshFilters.Length == 0 && blocks.AsSpan().IndexOfAnyExcept(BlockType.Air) < 0;
 
     /// <summary>Fills the set of a chunk taken by <see cref="BeginMeshCalculation"/> and queues the chunk for
     /// building. Any thread. A set that could not calculate (busy, taken away, or failed and released
@@ -177,6 +186,7 @@ public sealed partial class Chunk
 
     BuildResult Rebuild(bool instant)
     {
+        if (!instant && pipeline.BuiltEmpty()) return BuildResult.Applied;
         if (instant ? terrainNeedsGenerated : !meshNeedsBuilt) return BuildResult.NothingToApply;
         var set = meshBuilder;
         try

@@ -44,6 +44,8 @@ public sealed class ChunkPipeline
     const int LitBit = 1 << 8;
     const int RemovingBit = 1 << 9;
     const int BuiltBit = 1 << 10;
+    // Only with the Calculated stage: what was calculated is that the chunk draws nothing, so no set holds it.
+    const int EmptyBit = 1 << 11;
 
     int state;
 
@@ -142,12 +144,24 @@ public sealed class ChunkPipeline
     /// back to light meanwhile, so the stale mesh is never applied.</summary>
     public bool Calculated() => Move(Settled, ChunkStage.Calculated);
 
+    /// <summary>The calculate worker found that the chunk draws nothing: all air, with no mesh of its own
+    /// drawn before, so there is nothing to calculate and nothing to clear. It waits for the main thread as
+    /// a calculated chunk does, with no set.</summary>
+    public bool CalculatedEmpty() => Move(1 << (int)ChunkStage.Lit, ChunkStage.Calculated, EmptyBit);
+
     /// <summary>The mesh was applied on the main thread.</summary>
-    public bool Built()
+    public bool Built() => Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built, BuiltBit);
+
+    /// <summary>The main thread takes a chunk calculated empty as built; it still counts as never built, having
+    /// drawn nothing. False when it is not calculated empty (any more).</summary>
+    public bool BuiltEmpty()
     {
-        if (!Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built)) return false;
-        Interlocked.Or(ref state, BuiltBit);
-        return true;
+        while (true)
+        {
+            int current = Volatile.Read(ref state);
+            if ((current & (StageMask | EmptyBit)) != (EmptyBit | (int)ChunkStage.Calculated)) return false;
+            if (Interlocked.CompareExchange(ref state, (current & ~(StageMask | EmptyBit)) | (int)ChunkStage.Built, current) == current) return true;
+        }
     }
 
     /// <summary>Its blocks changed: the chunk is lit again and the rest follows. True when it was not already
@@ -170,13 +184,15 @@ public sealed class ChunkPipeline
     const int AnyWithBlocks = ~AwaitingBlocks & 0xFF;
     const int Settled = 1 << (int)ChunkStage.Lit | 1 << (int)ChunkStage.Calculating | 1 << (int)ChunkStage.Calculated | 1 << (int)ChunkStage.Built;
 
-    bool Move(int from, ChunkStage to)
+    // Every move drops the empty mark (it belongs to the Calculated stage it was set with) and adds
+    // the bits given.
+    bool Move(int from, ChunkStage to, int bits = 0)
     {
         while (true)
         {
             int current = Volatile.Read(ref state);
             if ((from & (1 << (current & StageMask))) == 0) return false;
-            if (Interlocked.CompareExchange(ref state, (current & ~StageMask) | (int)to, current) == current) return true;
+            if (Interlocked.CompareExchange(ref state, (current & ~(StageMask | EmptyBit)) | bits | (int)to, current) == current) return true;
         }
     }
 }
