@@ -52,7 +52,13 @@ public sealed partial class Chunk
 
     /// <summary>World height of the column's top occupied block, from the shared height map or computed
     /// and stored there; −1 when the column is empty.</summary>
-    public int GetGroundPosition(int x, int z) => GetGroundPosition(manager.GetHeightMap(regionIndex, chunkIndex), x, z);
+    public int GetGroundPosition(int x, int z) => GetGroundPosition(StackHeights, x, z);
+
+    // The stack's height map, looked up once: maps stay for as long as the manager does.
+    HeightMap? stackHeights;
+
+    /// <summary>The ground heights of this chunk's stack (<see cref="ChunkManager.GetHeightMap"/>). Any thread.</summary>
+    public HeightMap StackHeights => stackHeights ??= manager.GetHeightMap(regionIndex, chunkIndex);
 
     /// <summary><see cref="GetGroundPosition(int, int)"/> with the stack's height map looked up by the caller,
     /// once for a run of columns.</summary>

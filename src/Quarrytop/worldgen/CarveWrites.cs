@@ -1,15 +1,17 @@
 namespace Quarrytop;
 
 /// <summary>
-/// A carver's reads and air writes for one chunk. Blocks of the chunk itself are written at once and the chunk and
-/// the neighbours on the sides it touched are sent for light once, at <see cref="Finish"/>; blocks of a
-/// chunk that has its blocks are written into it at once; the rest are kept and parked together at
-/// <see cref="Finish"/>, in one hold of the stray lock (thousands of them a tunnel).
+/// A carver's reads and air writes for one chunk. Blocks of the chunk itself, and of chunks that have their
+/// blocks, are written at once, and each chunk written and the neighbours on the sides it touched are sent
+/// for light once, at <see cref="Finish"/>; the rest are kept and parked together at <see cref="Finish"/>,
+/// in one hold of the stray lock (thousands of them a tunnel).
 /// </summary>
 /// <remarks>One per carver, so one per generation thread; never shared.</remarks>
 public sealed class CarveWrites
 {
     readonly List<CarriedWrite> waiting = [], generated = [];
+    // The other chunks written, and the sides of each the writes touched (bits of a Direction).
+    readonly List<(Chunk Target, int Sides)> written = [];
     int touchedSides;
     bool carvedOwn;
     // The chunk the last write outside went to: a column of an ellipsoid lands in the same one. A chunk found
@@ -86,12 +88,25 @@ public sealed class CarveWrites
             generated.Clear();
         }
         if (carvedOwn) chunk.RebuildAfterCarving(touchedSides);
+        foreach (var (target, sides) in written) target.RebuildAfterCarving(sides);
+        written.Clear();
         carvedOwn = false;
         touchedSides = 0;
         looked = readLooked = false;
         lastTarget = lastReadChunk = null;
     }
 
-    static void Write(Chunk target, int x, int y, int z) =>
-        target.SetBlock(x, y, z, BlockType.Air, updateMesh: true, instant: false, overwrite: true, carve: true);
+    void Write(Chunk target, int x, int y, int z)
+    {
+        if (!target.SetBlock(x, y, z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: true)) return;
+        int sides = ChunkManager.Instance!.TouchedSides(x, y, z);
+        // A tunnel's writes come in runs into one chunk: the last one written is looked at first.
+        for (int i = written.Count - 1; i >= 0; i--)
+        {
+            if (written[i].Target != target) continue;
+            written[i] = (target, written[i].Sides | sides);
+            return;
+        }
+        written.Add((target, sides));
+    }
 }

@@ -2,8 +2,9 @@ namespace Quarrytop;
 
 /// <summary>
 /// One thread's scratch for generating terrain (see <see cref="TerrainGenerator"/>): the padded column
-/// heights, the biomes and rainfalls of the padded square, the layer being filled, and a copy of the
-/// world's biome map, whose layers keep random state as they sample.
+/// heights, the biomes and rainfalls of the padded square, the chunk's own smoothed heights and biomes (from
+/// the shared <see cref="ColumnTerrainCache"/> when another level of the column was generated lately), the
+/// layer being filled, and a copy of the world's biome map, whose layers keep random state as they sample.
 /// </summary>
 /// <remarks>Owned by the thread that made it; never shared.</remarks>
 sealed class TerrainWorkspace
@@ -13,8 +14,12 @@ sealed class TerrainWorkspace
     public readonly BiomeLayer? stack;
 
     readonly BiomeMap map;
+    readonly ColumnTerrainCache columns;
     readonly int chunkWidth, paddedWidth, smoothingSize;
     readonly double[] heights;
+    // The chunk's own columns, x + z × width.
+    readonly double[] groundHeights;
+    readonly Biome[] groundBiomes;
     Biome[]? columnBiomes;
     int[]? columnRainfall;
     int currentY;
@@ -27,15 +32,16 @@ sealed class TerrainWorkspace
     readonly CaveCarver caves = new();
     readonly RavineCarver ravines = new(WorldSettings.Instance!.totalWorldHeight);
 
-    public TerrainWorkspace(int world, BiomeLayer? stack)
+    public TerrainWorkspace(ColumnTerrainCache columns)
     {
-        this.world = world;
-        this.stack = stack;
+        (world, stack, this.columns) = (columns.world, columns.stack, columns);
         map = BiomeManager.Instance!.CopyMap() ?? throw new InvalidOperationException("the biome stack has not been built");
         chunkWidth = ChunkManager.Instance!.chunkWidth;
         smoothingSize = WorldSettings.Instance!.smoothingSize;
         paddedWidth = chunkWidth + 2 * smoothingSize;
         heights = new double[paddedWidth * paddedWidth];
+        groundHeights = new double[chunkWidth * chunkWidth];
+        groundBiomes = new Biome[chunkWidth * chunkWidth];
     }
 
     public void GenerateChunk(Chunk chunk)
@@ -43,9 +49,7 @@ sealed class TerrainWorkspace
         var settings = WorldSettings.Instance!;
         int top = settings.seaLevel + settings.maxTerrainHeight;
         if (chunk.indexY >= top) return;
-        SampleBiomes(chunk);
-        ComputeHeights(chunk);
-        for (int pass = 0; pass < settings.smoothingPasses; pass++) SmoothHeights();
+        TakeColumns(chunk, settings);
         AssignColumnBiomes(chunk);
         airFrom = Math.Max(Math.Max(settings.seaLevel, settings.maxBedrockLevel), HighestGround());
         GameData.ChangeRandomSeed(chunk.indexX, chunk.indexY, chunk.indexZ, TerrainGenerator.FillSalt);
@@ -80,17 +84,46 @@ sealed class TerrainWorkspace
         AssignColumnBiomes(chunk);
     }
 
-    void SampleBiomes(Chunk chunk) =>
-        map.GetBiomes(ref columnBiomes, ref columnRainfall, chunk.indexX - smoothingSize, chunk.indexZ - smoothingSize, paddedWidth, paddedWidth);
+    /// <summary>The chunk's smoothed heights and biomes, from the shared cache or worked out and left there.</summary>
+    void TakeColumns(Chunk chunk, WorldSettings settings)
+    {
+        var slot = columns.SlotFor(chunk.indexX, chunk.indexZ, chunkWidth);
+        lock (slot.gate)
+        {
+            if (!slot.Holds(chunk.indexX, chunk.indexZ))
+            {
+                SampleBiomes(chunk);
+                ComputeHeights(chunk);
+                for (int pass = 0; pass < settings.smoothingPasses; pass++) SmoothHeights();
+                for (int z = 0; z < chunkWidth; z++)
+                {
+                    int padded = smoothingSize + (z + smoothingSize) * paddedWidth;
+                    Array.Copy(heights, padded, slot.heights, z * chunkWidth, chunkWidth);
+                }
+                Array.Copy(groundBiomes, slot.biomes, groundBiomes.Length);
+                slot.Filled(chunk.indexX, chunk.indexZ);
+            }
+            else
+            {
+                Array.Copy(slot.biomes, groundBiomes, groundBiomes.Length);
+            }
+            Array.Copy(slot.heights, groundHeights, groundHeights.Length);
+        }
+    }
+
+    /// <summary>The biomes of the padded square, and the chunk's own among them.</summary>
+    void SampleBiomes(Chunk chunk)
+    {
+        int s = smoothingSize;
+        map.GetBiomes(ref columnBiomes, ref columnRainfall, chunk.indexX - s, chunk.indexZ - s, paddedWidth, paddedWidth);
+        for (int z = 0; z < chunkWidth; z++) Array.Copy(columnBiomes!, s + (z + s) * paddedWidth, groundBiomes, z * chunkWidth, chunkWidth);
+    }
 
     void AssignColumnBiomes(Chunk chunk)
     {
-        int s = smoothingSize;
         // A new chunk gets its own array; one generated again (a benchmark, a regeneration) keeps it.
         var biomes = chunk.biomeData.Length == chunkWidth * chunkWidth ? chunk.biomeData : new IBiome[chunkWidth * chunkWidth];
-        for (int z = 0; z < chunkWidth; z++)
-            for (int x = 0; x < chunkWidth; x++)
-                biomes[x + z * chunkWidth] = columnBiomes![x + s + (z + s) * paddedWidth];
+        for (int i = 0; i < groundBiomes.Length; i++) biomes[i] = groundBiomes[i];
         chunk.biomeData = biomes;
     }
 
@@ -141,9 +174,7 @@ sealed class TerrainWorkspace
     double HighestGround()
     {
         double highest = double.MinValue;
-        for (int z = 0; z < chunkWidth; z++)
-            for (int x = 0; x < chunkWidth; x++)
-                highest = Math.Max(highest, heights[x + smoothingSize + (z + smoothingSize) * paddedWidth]);
+        foreach (double ground in groundHeights) highest = Math.Max(highest, ground);
         return highest;
     }
 
@@ -169,7 +200,7 @@ sealed class TerrainWorkspace
     void FillBlock(Chunk chunk, int x, int y, int z, Random generator, WorldSettings settings)
     {
         var biome = (Biome)chunk.biomeData[x + z * chunkWidth];
-        double ground = heights[x + smoothingSize + (z + smoothingSize) * paddedWidth];
+        double ground = groundHeights[x + z * chunkWidth];
         var block = biome.GetBlock(currentY, ground, generator, settings.seaLevel, settings.maxBedrockLevel);
         chunk.SetBlockRaw(x, y, z, block, overwrite: block is BlockType.Sand or BlockType.Water);
         if (block != BlockType.Air)
