@@ -10,8 +10,8 @@ namespace Quarrytop.Bench.Worldgen;
 /// chunk of the ground row, one underground (two levels below it), one of air above the ground, and one
 /// below the ground row whose cave cuts through its column (about 2 500 writes parked for the chunks above
 /// and below it, none of them generated). Each
-/// call empties the chunk and generates it again; set-up warms every scratch array, so a call should
-/// allocate nothing.
+/// call empties the chunk and generates it again, its column's heights and biomes worked out afresh;
+/// set-up warms every scratch array, so a call should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainBenchmarks
@@ -60,9 +60,12 @@ public class TerrainBenchmarks
         return chunk;
     }
 
+    // Each call is the column's first level: its heights and biomes are worked out, as for one chunk in
+    // every five to eight of a fill; the others find them in the generation threads' column store.
     static void Regenerate(Chunk chunk)
     {
         Array.Clear(chunk.blocks);
+        TerrainGenerator.ForgetColumns();
         TerrainGenerator.GenerateChunk(chunk);
     }
 

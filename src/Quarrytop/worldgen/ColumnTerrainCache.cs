@@ -33,6 +33,17 @@ sealed class ColumnTerrainCache(int world, BiomeLayer? stack)
 
         /// <summary>The slot now holds that column: its arrays were just filled. Under <see cref="gate"/>.</summary>
         public void Filled(int columnX, int columnZ) => (filled, x, z) = (true, columnX, columnZ);
+
+        public void Empty()
+        {
+            lock (gate) filled = false;
+        }
+    }
+
+    /// <summary>Every column is worked out again (the terrain benchmark measures a column's first level so).</summary>
+    public void Forget()
+    {
+        foreach (var slot in slots) slot?.Empty();
     }
 
     /// <summary>The slot of the column whose corner is at world (<paramref name="x"/>, <paramref name="z"/>), in

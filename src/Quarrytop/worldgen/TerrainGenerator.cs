@@ -40,6 +40,9 @@ public static class TerrainGenerator
 
     public static void AssignBiomes(Chunk chunk) => Workspace.AssignBiomes(chunk);
 
+    /// <summary>The next chunk of every column works the column's heights and biomes out again.</summary>
+    public static void ForgetColumns() => Volatile.Read(ref columns)?.Forget();
+
     /// <summary>Fills one block of a chunk this thread is generating, at the height of the layer it fills.</summary>
     public static void FillBlock(Chunk chunk, int x, int y, int z, bool useMainThreadRandom) =>
         Workspace.FillBlock(chunk, x, y, z, useMainThreadRandom);
