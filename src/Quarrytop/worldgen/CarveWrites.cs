@@ -12,6 +12,7 @@ public sealed class CarveWrites
     readonly List<CarriedWrite> waiting = [], generated = [];
     // The other chunks written, and the sides of each the writes touched (bits of a Direction).
     readonly List<(Chunk Target, int Sides)> written = [];
+    readonly CutMarks cut = new();
     int touchedSides;
     bool carvedOwn;
     // The chunk the last write outside went to: a column of an ellipsoid lands in the same one. A chunk found
@@ -54,8 +55,10 @@ public sealed class CarveWrites
     {
         var manager = ChunkManager.Instance!;
         int width = manager.chunkWidth, height = manager.chunkHeight;
+        int blocks = width * width * height;
         if ((uint)x < (uint)width && (uint)y < (uint)height && (uint)z < (uint)width)
         {
+            if (!cut.First(chunk.chunkIndex, x + (z + y * width) * width, blocks)) return;
             chunk.SetBlock(x, y, z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: true);
             carvedOwn = true;
             touchedSides |= manager.TouchedSides(x, y, z);
@@ -65,6 +68,7 @@ public sealed class CarveWrites
         index.x += Chunk.Carry(ref x, width);
         index.y += Chunk.Carry(ref y, height);
         index.z += Chunk.Carry(ref z, width);
+        if (!cut.First(index, x + (z + y * width) * width, blocks)) return;
         if (!looked || index != lastIndex)
         {
             lastTarget = manager.GetChunk(chunk.regionIndex, index);
@@ -90,6 +94,7 @@ public sealed class CarveWrites
         if (carvedOwn) chunk.RebuildAfterCarving(touchedSides);
         foreach (var (target, sides) in written) target.RebuildAfterCarving(sides);
         written.Clear();
+        cut.Clear();
         carvedOwn = false;
         touchedSides = 0;
         looked = readLooked = false;
