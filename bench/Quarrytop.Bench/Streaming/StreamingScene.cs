@@ -137,8 +137,16 @@ sealed class StreamingScene : IDisposable
         _ => -1,
     };
 
-    /// <summary>What the chunk the player stands in still lacks, as an index in <see cref="GapNames"/>; -1 when it is built.</summary>
-    public int PlayerChunkGap() => Gap(Manager.GetChunkAtPosition(Player.Transform.Position));
+    /// <summary>What the chunk the player stands in still lacks, as an index in <see cref="GapNames"/>; -1 when it
+    /// is built, or was built once and keeps its meshes and colliders while a write sends it round again
+    /// (<paramref name="rebuilding"/> then).</summary>
+    public int PlayerChunkGap(out bool rebuilding)
+    {
+        var chunk = Manager.GetChunkAtPosition(Player.Transform.Position);
+        int gap = Gap(chunk);
+        rebuilding = gap >= 0 && chunk!.pipeline.HasBeenBuilt;
+        return rebuilding ? -1 : gap;
+    }
 
     /// <summary>The warnings and errors the run logged.</summary>
     public string[] Problems => log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Level + ": " + e.Message).ToArray();

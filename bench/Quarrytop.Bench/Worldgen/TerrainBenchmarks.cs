@@ -11,9 +11,9 @@ namespace Quarrytop.Bench.Worldgen;
 /// below the ground row whose cave cuts through its column (about 2 500 writes parked for the chunks above
 /// and below it, none of them generated), and a ground-row chunk of a birch forest whose neighbours have their
 /// blocks, so its trees, decorations and ore veins write into them as in a world being explored. Every row is
-/// the whole generation: terrain, carvers, ores, decorations, structures, trees and herds. Each
-/// call empties the chunk and generates it again; set-up warms every scratch array, so a call should
-/// allocate nothing.
+/// the whole generation: terrain, carvers, ores, decorations, structures, trees and herds. Each call empties
+/// the chunk and generates it again, its column's heights and biomes worked out afresh; set-up warms every
+/// scratch array, so a call should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainBenchmarks
@@ -68,9 +68,12 @@ public class TerrainBenchmarks
         return chunk;
     }
 
+    // Each call is the column's first level: its heights and biomes are worked out, as for one chunk in
+    // every five to eight of a fill; the others find them in the generation threads' column store.
     static void Regenerate(Chunk chunk)
     {
         Array.Clear(chunk.blocks);
+        TerrainGenerator.ForgetColumns();
         TerrainGenerator.GenerateChunk(chunk);
     }
 

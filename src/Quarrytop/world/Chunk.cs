@@ -100,6 +100,7 @@ public sealed partial class Chunk : Component
         squaredWidth = manager.squaredWidth;
 
         pipeline.Reset();
+        stackHeights = null;
         this.regionIndex = regionIndex;
         this.chunkIndex = chunkIndex;
         this.spawnPriority = spawnPriority;

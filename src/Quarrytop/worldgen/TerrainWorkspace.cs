@@ -3,8 +3,9 @@ namespace Quarrytop;
 /// <summary>
 /// One thread's scratch for generating terrain (see <see cref="TerrainGenerator"/>): the column heights of
 /// the square padded by what the smoothing passes read, the biomes and rainfalls of that square padded again by the
-/// blend radius, the blended height bands, the layer being filled, and a copy of the world's biome map,
-/// whose layers keep random state as they sample.
+/// blend radius, the blended height bands, the chunk's own smoothed heights and biomes (from the shared
+/// <see cref="ColumnTerrainCache"/> when another level of the column was generated lately), the layer being
+/// filled, and a copy of the world's biome map, whose layers keep random state as they sample.
 /// </summary>
 /// <remarks>Owned by the thread that made it; never shared.</remarks>
 sealed class TerrainWorkspace
@@ -14,6 +15,7 @@ sealed class TerrainWorkspace
     public readonly BiomeLayer? stack;
 
     readonly BiomeMap map;
+    readonly ColumnTerrainCache columns;
     readonly int chunkWidth, paddedWidth, smoothingSize, smoothingPasses;
     // Columns each side of the chunk that the smoothing passes read: the padded square's margin.
     readonly int smoothingMargin;
@@ -21,10 +23,16 @@ sealed class TerrainWorkspace
     readonly int biomeWidth, biomeMargin, blendRadius;
     readonly double[] heights, unsmoothed;
     readonly HeightBandBlend? blend;
+    // The chunk's own columns, x + z × width.
+    readonly double[] groundHeights;
+    readonly Biome[] groundBiomes;
     Biome[]? columnBiomes;
     int[]? columnRainfall;
     int currentY;
     bool layerAllAir, anySolid;
+    // The lowest world height from which every layer of the chunk is air: at or above the sea, the bedrock
+    // and the ground of all its columns.
+    double airFrom;
     // This thread's generator, taken once per chunk: a thread-static read per block would cost.
     Random? random;
     readonly CaveCarver caves = new();
@@ -32,10 +40,9 @@ sealed class TerrainWorkspace
     readonly ChunkDecorator decorator = new();
     readonly int[] ground;
 
-    public TerrainWorkspace(int world, BiomeLayer? stack)
+    public TerrainWorkspace(ColumnTerrainCache columns)
     {
-        this.world = world;
-        this.stack = stack;
+        (world, stack, this.columns) = (columns.world, columns.stack, columns);
         map = BiomeManager.Instance!.CopyMap() ?? throw new InvalidOperationException("the biome stack has not been built");
         chunkWidth = ChunkManager.Instance!.chunkWidth;
         smoothingSize = WorldSettings.Instance!.smoothingSize;
@@ -47,9 +54,11 @@ sealed class TerrainWorkspace
         biomeMargin = smoothingMargin + blendRadius;
         biomeWidth = chunkWidth + 2 * biomeMargin;
         heights = new double[paddedWidth * paddedWidth];
-        ground = new int[chunkWidth * chunkWidth];
         unsmoothed = new double[heights.Length];
         if (blendRadius > 0) blend = new HeightBandBlend(blendRadius, paddedWidth);
+        groundHeights = new double[chunkWidth * chunkWidth];
+        groundBiomes = new Biome[chunkWidth * chunkWidth];
+        ground = new int[chunkWidth * chunkWidth];
     }
 
     public void GenerateChunk(Chunk chunk)
@@ -57,8 +66,9 @@ sealed class TerrainWorkspace
         var settings = WorldSettings.Instance!;
         int top = settings.seaLevel + settings.maxTerrainHeight;
         if (chunk.indexY >= top) return;
-        GroundHeights(chunk.indexX, chunk.indexZ);
+        TakeColumns(chunk);
         AssignColumnBiomes(chunk);
+        airFrom = Math.Max(Math.Max(settings.seaLevel, settings.maxBedrockLevel), HighestGround());
         GameData.ChangeRandomSeed(chunk.indexX, chunk.indexY, chunk.indexZ, TerrainGenerator.FillSalt);
         random = GameData.threadedRandom;
 
@@ -90,6 +100,7 @@ sealed class TerrainWorkspace
     public void AssignBiomes(Chunk chunk)
     {
         SampleBiomes(chunk.indexX, chunk.indexZ);
+        TakeOwnBiomes();
         AssignColumnBiomes(chunk);
     }
 
@@ -98,9 +109,7 @@ sealed class TerrainWorkspace
     public void GroundHeights(int x, int z, double[] into)
     {
         GroundHeights(x, z);
-        int s = smoothingMargin;
-        for (int row = 0; row < chunkWidth; row++)
-            Array.Copy(heights, s + (row + s) * paddedWidth, into, row * chunkWidth, chunkWidth);
+        CopyOwnColumns(heights, paddedWidth, smoothingMargin, into);
     }
 
     void GroundHeights(int x, int z)
@@ -110,17 +119,46 @@ sealed class TerrainWorkspace
         for (int pass = 0; pass < smoothingPasses; pass++) SmoothHeights(pass);
     }
 
+    /// <summary>The chunk's smoothed heights and biomes, from the shared cache or worked out and left there.</summary>
+    void TakeColumns(Chunk chunk)
+    {
+        var slot = columns.SlotFor(chunk.indexX, chunk.indexZ, chunkWidth);
+        lock (slot.gate)
+        {
+            if (!slot.Holds(chunk.indexX, chunk.indexZ))
+            {
+                GroundHeights(chunk.indexX, chunk.indexZ, slot.heights);
+                TakeOwnBiomes();
+                Array.Copy(groundBiomes, slot.biomes, groundBiomes.Length);
+                slot.Filled(chunk.indexX, chunk.indexZ);
+            }
+            else
+            {
+                Array.Copy(slot.biomes, groundBiomes, groundBiomes.Length);
+            }
+            Array.Copy(slot.heights, groundHeights, groundHeights.Length);
+        }
+    }
+
     void SampleBiomes(int x, int z) =>
         map.GetBiomes(ref columnBiomes, ref columnRainfall, x - biomeMargin, z - biomeMargin, biomeWidth, biomeWidth);
 
+    /// <summary>The chunk's own columns' biomes out of the sampled square.</summary>
+    void TakeOwnBiomes() => CopyOwnColumns(columnBiomes!, biomeWidth, biomeMargin, groundBiomes);
+
+    /// <summary>The chunk's own columns of a square <paramref name="width"/> wide whose chunk starts
+    /// <paramref name="margin"/> in, into <paramref name="into"/> at column + row × chunk width.</summary>
+    void CopyOwnColumns<T>(T[] square, int width, int margin, T[] into)
+    {
+        for (int row = 0; row < chunkWidth; row++)
+            Array.Copy(square, margin + (row + margin) * width, into, row * chunkWidth, chunkWidth);
+    }
+
     void AssignColumnBiomes(Chunk chunk)
     {
-        int m = biomeMargin;
         // A new chunk gets its own array; one generated again (a benchmark, a regeneration) keeps it.
         var biomes = chunk.biomeData.Length == chunkWidth * chunkWidth ? chunk.biomeData : new IBiome[chunkWidth * chunkWidth];
-        for (int z = 0; z < chunkWidth; z++)
-            for (int x = 0; x < chunkWidth; x++)
-                biomes[x + z * chunkWidth] = columnBiomes![x + m + (z + m) * biomeWidth];
+        for (int i = 0; i < groundBiomes.Length; i++) biomes[i] = groundBiomes[i];
         chunk.biomeData = biomes;
     }
 
@@ -151,19 +189,17 @@ sealed class TerrainWorkspace
 
     /// <summary>
     /// Each column's ground block as the fill makes it, in world heights: the top of the land, or the sea's
-    /// surface over lower ground. The carvers never cut at or above it, and it is the same whatever the
-    /// chunks above hold by now.
+    /// surface over lower ground. It is the same whatever the chunks above hold by now.
     /// </summary>
     void FindGround(WorldSettings settings)
     {
-        int top = settings.seaLevel + settings.maxTerrainHeight - 1, s = smoothingMargin;
-        for (int z = 0; z < chunkWidth; z++)
-            for (int x = 0; x < chunkWidth; x++)
-            {
-                double g = heights[x + s + (z + s) * paddedWidth];
-                int land = (int)Math.Ceiling(g) - 1;
-                ground[x + z * chunkWidth] = Math.Min(g < settings.seaLevel - 1 ? settings.seaLevel - 1 : land, top);
-            }
+        int top = settings.seaLevel + settings.maxTerrainHeight - 1;
+        for (int i = 0; i < ground.Length; i++)
+        {
+            double g = groundHeights[i];
+            int land = (int)Math.Ceiling(g) - 1;
+            ground[i] = Math.Min(g < settings.seaLevel - 1 ? settings.seaLevel - 1 : land, top);
+        }
     }
 
     // Each pass reads the heights the last one left (not its own results as it goes) and smooths a square one
@@ -188,9 +224,23 @@ sealed class TerrainWorkspace
         }
     }
 
+    double HighestGround()
+    {
+        double highest = double.MinValue;
+        foreach (double height in groundHeights) highest = Math.Max(highest, height);
+        return highest;
+    }
+
     void FillLayer(Chunk chunk, int y)
     {
         layerAllAir = true;
+        if (currentY >= airFrom)
+        {
+            // What the biome would give every block here. No draw of the generator is skipped that matters:
+            // it is reseeded before anything reads it again.
+            chunk.blocks.AsSpan(y * chunkWidth * chunkWidth, chunkWidth * chunkWidth).Replace(BlockType.Uncalculated, BlockType.Air);
+            return;
+        }
         var settings = WorldSettings.Instance!;
         for (int x = 0; x < chunkWidth; x++)
             for (int z = 0; z < chunkWidth; z++)
@@ -203,8 +253,8 @@ sealed class TerrainWorkspace
     void FillBlock(Chunk chunk, int x, int y, int z, Random generator, WorldSettings settings)
     {
         var biome = (Biome)chunk.biomeData[x + z * chunkWidth];
-        double ground = heights[x + smoothingMargin + (z + smoothingMargin) * paddedWidth];
-        var block = biome.GetBlock(currentY, ground, generator, settings.seaLevel, settings.maxBedrockLevel);
+        double height = groundHeights[x + z * chunkWidth];
+        var block = biome.GetBlock(currentY, height, generator, settings.seaLevel, settings.maxBedrockLevel);
         chunk.SetBlockRaw(x, y, z, block, overwrite: block is BlockType.Sand or BlockType.Water);
         if (block != BlockType.Air)
         {
