@@ -43,10 +43,11 @@ public sealed partial class Chunk
         }
 
         int index = x + y * squaredWidth + z * width;
-        // Carving never removes blocks that stood at or above the ground before it (both heights are world
-        // heights), so it never moves the ground either and the column keeps its known height.
+        // Carving never removes blocks that stood above the ground before it (both heights are world heights):
+        // what stands on the ground stays. The ground block itself may go, so caves and ravines open to the sky
+        // where they reach it; the column keeps its known height, so the ground read here stays the terrain's.
         if (!carve) StackHeights.Set(x + z * width, -1);
-        else if (blocks[index] != BlockType.Uncalculated && y + indexY >= GetGroundPosition(x, z)) return false;
+        else if (blocks[index] != BlockType.Uncalculated && y + indexY > GetGroundPosition(x, z)) return false;
         // Nor does it open the sea or a beach. The carvers stop at sand and water as they read it, but a read
         // walks through the chunks in between and finds nothing where one is missing, while the write is
         // carried straight to the chunk that holds the block, which may be there.

@@ -21,13 +21,13 @@ public sealed class GeneratedWorldHashTests
 
     static readonly (string Data, string Hash)[] Expected =
     [
-        ("blocks", "FBAF1FC3E4B7BA04"),
+        ("blocks", "6E2E1FE087C0154A"),
         ("facings", "28E4E4D2BD2DEF83"),
         ("decoration offsets and scales", "874E581EF95BA310"),
         ("states", "F8EB92B889FA2CA9"),
         ("column biomes", "68C4BBE1AE3CB5AA"),
         ("highest blocks", "D877296A40BFD62B"),
-        ("light after the light pass", "0A4DDD499FB502BC"),
+        ("light after the light pass", "01B220CD3E2C6CAD"),
         ("herds", "6D9D5F453F0F96B9"),
     ];
 
