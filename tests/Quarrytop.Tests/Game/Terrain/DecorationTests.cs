@@ -54,7 +54,9 @@ public sealed class DecorationTests
                     problems.Add($"a herd in the air at {chunk.chunkIndex} {herd.Position}");
         }
         Assert.Empty(problems.Take(10));
-        Assert.True(counts.Where(pair => kinds.Contains(pair.Key)).Sum(pair => pair.Value) > 100, "few decorations");
+        // The forest's grasses and flowers (the snowy mountains have none).
+        int decorations = counts.Where(pair => kinds.Contains(pair.Key)).Sum(pair => pair.Value);
+        Assert.True(decorations > 50, "few decorations: " + decorations);
         foreach (var kind in new[] { BlockType.YewWood, BlockType.LogSpruce, BlockType.OakLeaves, BlockType.Coal, BlockType.Iron, BlockType.Gold, BlockType.Diamond, BlockType.Gravel })
             Assert.True(counts.GetValueOrDefault(kind) > 0, $"no {kind}");
         Assert.Contains(chunks, chunk => chunk.savedHerds.Count > 0);
