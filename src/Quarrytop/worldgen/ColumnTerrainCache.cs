@@ -8,8 +8,9 @@ namespace Quarrytop;
 /// another one took is worked out again.
 /// </summary>
 /// <remarks>
-/// Any thread. A thread holds a slot's lock while it works the slot's column out or copies it, so threads
-/// handed levels of one column at once work it out once; a slot's arrays are made on its first use.
+/// Any thread. A thread holds a slot's lock while it works the slot's column out or copies it; one that finds
+/// the slot held works its column out for itself rather than wait (a column's first level costs more than a
+/// chunk's fill once the heights are blended). A slot's arrays are made on its first use.
 /// Made for one world and biome stack (see <see cref="TerrainGenerator"/>).
 /// </remarks>
 sealed class ColumnTerrainCache(int world, BiomeLayer? stack)

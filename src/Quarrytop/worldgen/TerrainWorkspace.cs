@@ -119,11 +119,18 @@ sealed class TerrainWorkspace
         for (int pass = 0; pass < smoothingPasses; pass++) SmoothHeights(pass);
     }
 
-    /// <summary>The chunk's smoothed heights and biomes, from the shared cache or worked out and left there.</summary>
+    /// <summary>The chunk's smoothed heights and biomes, from the shared cache or worked out and left there.
+    /// While another thread holds the column's slot this one works them out for itself instead of waiting.</summary>
     void TakeColumns(Chunk chunk)
     {
         var slot = columns.SlotFor(chunk.indexX, chunk.indexZ, chunkWidth);
-        lock (slot.gate)
+        if (!slot.gate.TryEnter())
+        {
+            GroundHeights(chunk.indexX, chunk.indexZ, groundHeights);
+            TakeOwnBiomes();
+            return;
+        }
+        try
         {
             if (!slot.Holds(chunk.indexX, chunk.indexZ))
             {
@@ -137,6 +144,10 @@ sealed class TerrainWorkspace
                 Array.Copy(slot.biomes, groundBiomes, groundBiomes.Length);
             }
             Array.Copy(slot.heights, groundHeights, groundHeights.Length);
+        }
+        finally
+        {
+            slot.gate.Exit();
         }
     }
 
