@@ -57,6 +57,7 @@ public sealed partial class Chunk
         var settings = WorldSettings.Instance!;
         if (TryLoadBlockData())
         {
+            RegisterLoadedAttachments();
             UpdateMaxBlockHeight();
             manager.Terrain.AssignBiomes(this);
             manager.Mesher.PopulateInitialLightLevels(this);
@@ -278,6 +279,7 @@ public sealed partial class Chunk
     {
         if (needsSaved) manager.store?.Save(this);
         manager.UnregisterChunk(this);
+        manager.blockAttachments?.ChunkUnloaded(this);
         ReleaseMeshBuilder();
         try
         {
