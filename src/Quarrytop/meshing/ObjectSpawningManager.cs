@@ -123,6 +123,7 @@ public sealed class ObjectSpawningManager : SingletonComponent<ObjectSpawningMan
 
     public void ChunkUnloaded(Chunk chunk)
     {
+        if (Idle) return;
         lock (pendingLightLock)
         {
             RemovePending(pendingLightBlocks, pendingLightOffsets, chunk);
@@ -140,6 +141,12 @@ public sealed class ObjectSpawningManager : SingletonComponent<ObjectSpawningMan
         foreach (var w in lightsByBlock.Keys.Where(chunk.HoldsWorldIndex).ToList()) ForgetLights(w);
         foreach (var w in objectsByBlock.Keys.Where(chunk.HoldsWorldIndex).ToList()) ForgetObject(w);
     }
+
+    /// <summary>Nothing made and nothing asked for: an unloading chunk has nothing to take.</summary>
+    bool Idle =>
+        lightsByBlock.Count == 0 && objectsByBlock.Count == 0 && pendingLightBlocks.Count == 0 && pendingLightMoves.Count == 0
+        && pendingLightRemovals.Count == 0 && pendingLightToggles.Count == 0 && pendingObjectBlocks.Count == 0
+        && pendingObjectMoves.Count == 0 && pendingObjectRemovals.Count == 0;
 
     protected override void Update()
     {
