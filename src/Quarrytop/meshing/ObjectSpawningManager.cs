@@ -220,6 +220,8 @@ public sealed class ObjectSpawningManager : SingletonComponent<ObjectSpawningMan
         var definition = block.GetBlock();
         var w = block.WorldIndex;
         ForgetLights(w);
+        // A request outlived by its block (a replayed write that the chunk's stored record then replaced).
+        if (definition.lightIntensity <= 0) return;
         var lights = new List<Light>(definition.singleLight ? 1 : 8);
         if (definition.singleLight) lights.Add(CreateLight(block, w, offset, definition, enabled: true));
         else
@@ -272,7 +274,7 @@ public sealed class ObjectSpawningManager : SingletonComponent<ObjectSpawningMan
 
     void Spawn(BlockRef block, Vector3 offset)
     {
-        if (!block.chunk.IsAlive() || block.GetBlock().spawnOnCreate is not { } template) return;
+        if (!block.chunk.IsAlive() || block.GetBlock() is not { doesSpawnOnCreate: true, spawnOnCreate: { } template }) return;
         var w = block.WorldIndex;
         ForgetObject(w);
         var spawned = template.Instantiate(w.ToVector3() + offset, Quaternion.Identity, block.chunk.Transform);

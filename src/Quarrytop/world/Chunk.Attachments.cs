@@ -22,9 +22,8 @@ public sealed partial class Chunk
         if (old.lightIntensity > 0 || (opened && faceLights)) attachments.DestroyLightSource(w, opened);
         if (old.doesSpawnOnCreate) attachments.DestroyObject(w);
         if (opened) return;
-        if (now.lightIntensity > 0) attachments.AddLight(new BlockRef(p, this, normalise: false), now);
         if (!now.customMesh && faceLights) attachments.DisableLightData(w, this, p);
-        if (now.doesSpawnOnCreate) attachments.SpawnObject(new BlockRef(p, this, normalise: false), now);
+        Attach(attachments, p, now);
     }
 
     /// <summary>Asks for the lights and objects of the blocks a stored record filled in, which bypassed the
@@ -34,12 +33,21 @@ public sealed partial class Chunk
         if (manager.blockAttachments is not { } attachments) return;
         var table = BlockDatabase.Instance!.blocks;
         for (int i = 0; i < blocks.Length; i++)
-        {
-            var block = table[(int)blocks[i]];
-            if (!block.CarriesAttachment) continue;
-            var p = ConvertBlockIndex(i);
-            if (block.lightIntensity > 0) attachments.AddLight(new BlockRef(p, this, normalise: false), block);
-            if (block.doesSpawnOnCreate) attachments.SpawnObject(new BlockRef(p, this, normalise: false), block);
-        }
+            if (table[(int)blocks[i]].CarriesAttachment) Attach(attachments, ConvertBlockIndex(i), table[(int)blocks[i]]);
+    }
+
+    /// <summary>Asks for the light and object of the block at local (x, y, z) that a replayed stray write left,
+    /// which, like a record, bypassed the block writes (a structure's torch across a chunk border). Generation worker.</summary>
+    public void AttachReplayed(int x, int y, int z)
+    {
+        if (manager.blockAttachments is not { } attachments) return;
+        var block = BlockDatabase.Instance!.blocks[(int)GetBlockTypeSimple(x, y, z)];
+        if (block.CarriesAttachment) Attach(attachments, new IntVector3(x, y, z), block);
+    }
+
+    void Attach(IBlockAttachments attachments, IntVector3 p, Block block)
+    {
+        if (block.lightIntensity > 0) attachments.AddLight(new BlockRef(p, this, normalise: false), block);
+        if (block.doesSpawnOnCreate) attachments.SpawnObject(new BlockRef(p, this, normalise: false), block);
     }
 }

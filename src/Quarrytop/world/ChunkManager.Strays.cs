@@ -136,6 +136,7 @@ public sealed partial class ChunkManager
             foreach (var stray in blocks.items)
             {
                 chunk.SetBlockRaw(stray.x, stray.y, stray.z, stray.type, stray.overwrite);
+                chunk.AttachReplayed(stray.x, stray.y, stray.z);
                 if (stray.type > BlockType.Air) chunk.MaxBlockHeight = stray.y + 1;
                 else if (chunk.GetBlock(stray.x, stray.y + 1, stray.z).isDecoration)
                     chunk.SetBlock(stray.x, stray.y + 1, stray.z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: false);

@@ -123,6 +123,23 @@ public sealed class BlockLightTests
     }
 
     [Fact]
+    public void ATorchAStrayWriteLeavesIsLitButNotOneItsChunkRecordThenReplaced()
+    {
+        using var site = new LightSite();
+        var other = At.Adjacent(Direction.Top);
+        site.World.Manager.RegisterStrayBlock(default, default, At.x, At.y, At.z, BlockType.Torch, overwrite: true);
+        site.World.Manager.RegisterStrayBlock(default, default, other.x, other.y, other.z, BlockType.Torch, overwrite: true);
+        site.World.Manager.ApplyStrayData(site.Chunk);
+        // What a stored record does to the second: fills the array directly.
+        site.Chunk.blocks[Chunk.ConvertBlockIndex(other.x, other.y, other.z)] = BlockType.Stone;
+        site.Step();
+
+        Assert.Single(site.Lights.lightsByBlock[At]);
+        Assert.Single(site.LiveLights());
+        Assert.Empty(site.World.Errors);
+    }
+
+    [Fact]
     public void FaceLightsShineTowardAirAndAreSwitchedByTheirNeighbours()
     {
         using var site = new LightSite();
