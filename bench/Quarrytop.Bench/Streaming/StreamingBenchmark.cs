@@ -152,10 +152,23 @@ static class StreamingBenchmark
         figures.Add("frame time, first frame (scene start)", "ms", firstFrame * 1000);
         figures.AddMilliseconds("frame time after the first", frames);
         figures.Add("gen-2 collections during the fill", "collections", done ? fullCollections : double.NaN);
+        AddStageTimings(scene.Manager.stageTimings, figures, done);
         AddMemory(scene, figures, heapBefore, done);
         AddIdleCpu(scene, figures, measure: ThreadCpu.Available && done);
         Report(scene);
         return figures;
+    }
+
+    /// <summary>Each stage's passes by the time the view filled (a chunk sent back by a neighbour's write counts
+    /// again) and the thread time they took, all workers together.</summary>
+    static void AddStageTimings(StageTimings timings, Figures figures, bool done)
+    {
+        foreach (var stage in Enum.GetValues<StreamStage>())
+        {
+            string name = stage.ToString().ToLowerInvariant();
+            figures.Add($"{name} passes during the fill", "passes", done ? timings.Passes(stage) : double.NaN);
+            figures.Add($"{name} thread time during the fill", "ms", done ? timings.Seconds(stage) * 1000 : double.NaN);
+        }
     }
 
     /// <summary>The managed heap the scene holds once the view is filled, after a full collection, against
@@ -200,7 +213,7 @@ static class StreamingBenchmark
         var heading = Vector3.Normalize(body.Forward with { Y = 0 });
         var build = new Samples();
         var frames = new Samples();
-        int unbuiltFrames = 0, builtBefore = scene.Manager.ChunksSpawned;
+        int unbuiltFrames = 0, rebuildingFrames = 0, builtBefore = scene.Manager.ChunksSpawned;
         var lacking = new int[StreamingScene.GapNames.Length];
         var walk = Stopwatch.StartNew();
         double last = 0;
@@ -211,11 +224,12 @@ static class StreamingBenchmark
             last = now;
             frames.Add(scene.Step());
             build.Add(scene.Manager.LastBuildSeconds);
-            if (scene.PlayerChunkGap() is >= 0 and var gap)
+            if (scene.PlayerChunkGap(out bool rebuilding) is >= 0 and var gap)
             {
                 unbuiltFrames++;
                 lacking[gap]++;
             }
+            if (rebuilding) rebuildingFrames++;
         }
         figures.Add("build rate while walking", "chunks/s", (scene.Manager.ChunksSpawned - builtBefore) / walk.Elapsed.TotalSeconds);
         figures.AddMilliseconds("main-thread build time per frame", build);
@@ -223,6 +237,7 @@ static class StreamingBenchmark
         figures.AddMilliseconds("frame time", frames);
         figures.Add("frames walked", "frames", build.Count);
         figures.Add("frames standing in an unbuilt chunk", "frames", unbuiltFrames);
+        figures.Add("frames standing in a built chunk going round again", "frames", rebuildingFrames);
         if (unbuiltFrames > 0)
             Console.WriteLine("  frames in an unbuilt chunk, by what it lacked: "
                               + string.Join(", ", lacking.Select((frames, i) => frames + " " + StreamingScene.GapNames[i]).Where((_, i) => lacking[i] > 0)));

@@ -26,7 +26,8 @@ sealed class StreamingScene : IDisposable
     /// wait, by design, for neighbours beyond it.</summary>
     const int FillMargin = 2;
 
-    readonly string folder = Path.Combine(Path.GetTempPath(), "quarrytop-bench-" + Guid.NewGuid().ToString("N"));
+    readonly string folder;
+    readonly bool keepFolder;
     readonly string previousDataPath = Application.PersistentDataPath;
     readonly MemoryLogSink log = new();
     readonly IDisposable logSubscription;
@@ -39,8 +40,12 @@ sealed class StreamingScene : IDisposable
     /// <param name="input">The devices the scene reads; a fresh scripted input when none is given.</param>
     /// <param name="viewDistance">The view distance in chunks; the game's default when not given.</param>
     /// <param name="inWindow">Draw every frame into a window, as the game does (needs a display).</param>
-    public StreamingScene(GameContent content, ScriptedInput? input = null, int? viewDistance = null, bool inWindow = false)
+    /// <param name="keptFolder">A folder to play in and leave behind (the data folder is its "data"); a
+    /// temporary one, deleted afterwards, when not given.</param>
+    public StreamingScene(GameContent content, ScriptedInput? input = null, int? viewDistance = null, bool inWindow = false, string? keptFolder = null)
     {
+        keepFolder = keptFolder is not null;
+        folder = keptFolder ?? Path.Combine(Path.GetTempPath(), "quarrytop-bench-" + Guid.NewGuid().ToString("N"));
         // Set before the scene exists, so nothing can ever reach the user's own data folder.
         Application.PersistentDataPath = Path.Combine(folder, "data");
         Prefs.SetInt(Saving.CurrentSaveFile, 0);
@@ -132,8 +137,16 @@ sealed class StreamingScene : IDisposable
         _ => -1,
     };
 
-    /// <summary>What the chunk the player stands in still lacks, as an index in <see cref="GapNames"/>; -1 when it is built.</summary>
-    public int PlayerChunkGap() => Gap(Manager.GetChunkAtPosition(Player.Transform.Position));
+    /// <summary>What the chunk the player stands in still lacks, as an index in <see cref="GapNames"/>; -1 when it
+    /// is built, or was built once and keeps its meshes and colliders while a write sends it round again
+    /// (<paramref name="rebuilding"/> then).</summary>
+    public int PlayerChunkGap(out bool rebuilding)
+    {
+        var chunk = Manager.GetChunkAtPosition(Player.Transform.Position);
+        int gap = Gap(chunk);
+        rebuilding = gap >= 0 && chunk!.pipeline.HasBeenBuilt;
+        return rebuilding ? -1 : gap;
+    }
 
     /// <summary>The warnings and errors the run logged.</summary>
     public string[] Problems => log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Level + ": " + e.Message).ToArray();
@@ -148,6 +161,6 @@ sealed class StreamingScene : IDisposable
         Prefs.DeleteKey(Saving.CurrentSaveFile);
         Prefs.DeleteKey(ChunkManager.ChunkRangePreference);
         Application.PersistentDataPath = previousDataPath;
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        if (!keepFolder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

@@ -4,14 +4,14 @@ using Quarrytop.Content;
 namespace Quarrytop.Bench.Worldgen;
 
 /// <summary>
-/// The biome map of one chunk's padded square (16 columns and one of smoothing on every side: 18 × 18)
-/// through the shipped layer stack, at a new chunk position on every call, as the generate worker asks
+/// The biome map of one chunk's padded square (16 columns and, on every side, one of smoothing and the
+/// world scene's blend radius: 34 × 34) through the shipped layer stack, at a new chunk position on every call, as the generate worker asks
 /// for it. Set-up warms the layer arrays, so a call should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class BiomeMapBenchmarks
 {
-    const int ChunkWidth = 16, Padded = ChunkWidth + 2;
+    const int ChunkWidth = 16, Padded = ChunkWidth + 2 * (1 + MainScene.BiomeBlendRadius);
 
     readonly BiomeManager manager = new();
     Biome[]? biomes;
@@ -30,7 +30,8 @@ public class BiomeMapBenchmarks
     [Benchmark]
     public Biome[] PaddedChunkSquare()
     {
-        int x = (chunk % 64 - 32) * ChunkWidth - 1, z = (chunk / 64 % 64 - 32) * ChunkWidth - 1;
+        const int Margin = (Padded - ChunkWidth) / 2;
+        int x = (chunk % 64 - 32) * ChunkWidth - Margin, z = (chunk / 64 % 64 - 32) * ChunkWidth - Margin;
         chunk++;
         return manager.biomeMap.GetBiomes(ref biomes, ref rainfall, x, z, Padded, Padded);
     }

@@ -9,9 +9,11 @@ namespace Quarrytop.Bench.Worldgen;
 /// Terrain generation of one chunk on one thread, from the shipped tables and the default world seed: a
 /// chunk of the ground row, one underground (two levels below it), one of air above the ground, and one
 /// below the ground row whose cave cuts through its column (about 2 500 writes parked for the chunks above
-/// and below it, none of them generated). Each
-/// call empties the chunk and generates it again; set-up warms every scratch array, so a call should
-/// allocate nothing.
+/// and below it, none of them generated), and a ground-row chunk of a birch forest whose neighbours have their
+/// blocks, so its trees, decorations and ore veins write into them as in a world being explored. Every row is
+/// the whole generation: terrain, carvers, ores, decorations, structures, trees and herds. Each call empties
+/// the chunk and generates it again, its column's heights and biomes worked out afresh; set-up warms every
+/// scratch array, so a call should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainBenchmarks
@@ -19,7 +21,7 @@ public class TerrainBenchmarks
     readonly string folder = Path.Combine(Path.GetTempPath(), "quarrytop-bench-" + Guid.NewGuid().ToString("N"));
     string previousDataPath = "";
     Runtime runtime = null!;
-    Chunk ground = null!, underground = null!, air = null!, carving = null!;
+    Chunk ground = null!, underground = null!, air = null!, carving = null!, forest = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -44,8 +46,14 @@ public class TerrainBenchmarks
         underground = AddChunk(12, level - 2, 12);
         air = AddChunk(12, level + 1, 12);
         carving = AddChunk(12, level - 1, 11);
+        forest = AddChunk(6, level, 10);
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0 || dz != 0) AddChunk(6 + dx, level + dy, 10 + dz).GenerateBlocks();
         for (int i = 0; i < 4; i++)
         {
+            ForestChunk();
             GroundRowChunk();
             UndergroundChunk();
             AirChunk();
@@ -60,9 +68,12 @@ public class TerrainBenchmarks
         return chunk;
     }
 
+    // Each call is the column's first level: its heights and biomes are worked out, as for one chunk in
+    // every five to eight of a fill; the others find them in the generation threads' column store.
     static void Regenerate(Chunk chunk)
     {
         Array.Clear(chunk.blocks);
+        TerrainGenerator.ForgetColumns();
         TerrainGenerator.GenerateChunk(chunk);
     }
 
@@ -77,6 +88,9 @@ public class TerrainBenchmarks
 
     [Benchmark]
     public void CarvingChunk() => Regenerate(carving);
+
+    [Benchmark]
+    public void ForestChunk() => Regenerate(forest);
 
     [GlobalCleanup]
     public void Cleanup()

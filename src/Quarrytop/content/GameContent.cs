@@ -4,8 +4,8 @@ namespace Quarrytop.Content;
 public sealed class GameContent
 {
     GameContent(BlockTable blocks, BiomeTable biomes, TreeTable trees, ItemTable items, FurnaceTable furnace, RecipeTable recipes, ChestTable chests,
-        GrowthTable growth, string structures) =>
-        (Blocks, Biomes, Trees, Items, Furnace, Recipes, Chests, Growth, StructureFolder) = (blocks, biomes, trees, items, furnace, recipes, chests, growth, structures);
+        GrowthTable growth, OreTable ores, string structures) =>
+        (Blocks, Biomes, Trees, Items, Furnace, Recipes, Chests, Growth, Ores, StructureFolder) = (blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, structures);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -16,6 +16,9 @@ public sealed class GameContent
 
     /// <summary>Each tree kind's blocks, sizes and crown.</summary>
     public TreeTable Trees { get; }
+
+    /// <summary>The ore veins every generated chunk gets.</summary>
+    public OreTable Ores { get; }
 
     /// <summary>The folder of the structure templates, one file per structure kind; read when the block database starts.</summary>
     public string StructureFolder { get; }
@@ -47,6 +50,7 @@ public sealed class GameContent
         var chests = ChestTable.Load(Path.Combine(folder, ChestTable.FileName), blocks);
         var trees = TreeTable.Load(Path.Combine(folder, TreeTable.FileName));
         var growth = GrowthTable.Load(Path.Combine(folder, GrowthTable.FileName));
-        return new(blocks, biomes, trees, items, furnace, recipes, chests, growth, Path.Combine(folder, StructureLibrary.FolderName));
+        var ores = OreTable.Load(Path.Combine(folder, OreTable.FileName));
+        return new(blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, Path.Combine(folder, StructureLibrary.FolderName));
     }
 }

@@ -8,8 +8,9 @@ namespace Quarrytop.Content;
 /// </summary>
 static class LayerStackCost
 {
-    // One chunk's biomes are its 16 columns square plus the smoothing margin; 32 leaves room for a wider margin.
-    const int RequestSide = 32;
+    // One chunk's biomes are its 16 columns square plus the smoothing and blending margins (9 on every side
+    // in the world scene); 36 leaves a little room for a wider margin.
+    const int RequestSide = 36;
 
     // Runs of one request, and so the depth of the layers' recursion. The shipped stack makes 57.
     const int MaxRuns = 1024;

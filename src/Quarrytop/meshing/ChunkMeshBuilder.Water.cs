@@ -13,8 +13,8 @@ public sealed partial class ChunkMeshBuilder
 
     /// <summary>
     /// Poured water: a surface whose corners follow the fill heights around it (each corner the lowest of
-    /// the four cells sharing it, so it sinks to the floor beside anything that is not poured water), and a
-    /// sheet down each side where it pours over an edge into water below.
+    /// the four cells sharing it, so it sinks to the floor beside anything that is not water), and a sheet
+    /// down each side where it pours over an edge into water below.
     /// </summary>
     void AddWaterBlock(Block block, int x, int y, int z)
     {
@@ -23,7 +23,13 @@ public sealed partial class ChunkMeshBuilder
         Span<float> g = stackalloc float[9];
         for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
-                g[dx + 1 + (dz + 1) * 3] = GetBlockTypeAcross(x + dx, y, z + dz) == BlockType.PlayerPlacedWater ? WaterHeight(wx + dx, wy, wz + dz) : 0f;
+                g[dx + 1 + (dz + 1) * 3] = GetBlockTypeAcross(x + dx, y, z + dz) switch
+                {
+                    BlockType.PlayerPlacedWater => WaterHeight(wx + dx, wy, wz + dz),
+                    // Poured water in a lake or the sea lies level with it instead of sinking to its floor.
+                    BlockType.Water => 1f,
+                    _ => 0f,
+                };
 
         // Cells by (dx, dz): g[dx + 1 + (dz + 1) * 3]; corners c1 (−x, +z), c2 (+x, +z), c3 (−x, −z), c4 (+x, −z).
         float c1 = Corner(g[3], g[4], g[6], g[7]), c2 = Corner(g[4], g[5], g[7], g[8]);

@@ -24,10 +24,13 @@ public sealed partial class LightingManager
                 chunk.pipeline.BeginLight();
                 RefreshNeighbourCache(chunk);
                 if (chunk.lightingCalculated || chunk.reLightChunk) PopulateInitialLightLevels(chunk);
-                var sizes = ChunkManager.Instance!;
-                lightQueue.Reset(sizes.chunkWidth, sizes.chunkHeight);
-                SeedLightQueue(lightQueue, chunk);
-                PropagateLight(lightQueue, chunk);
+                if (!OpenSky(chunk))
+                {
+                    var sizes = ChunkManager.Instance!;
+                    lightQueue.Reset(sizes.chunkWidth, sizes.chunkHeight);
+                    SeedLightQueue(lightQueue, chunk);
+                    PropagateLight(lightQueue, chunk);
+                }
                 chunk.reLightChunk = false;
                 chunk.pipeline.EndLight();
             }
@@ -41,6 +44,11 @@ public sealed partial class LightingManager
         }
     }
 
+    /// <summary>All air in full light from the start: spreading can raise nothing, so the pass has nothing to
+    /// do. Most chunks above the ground are like this.</summary>
+    static bool OpenSky(Chunk chunk) =>
+        chunk.blocks.AsSpan().IndexOfAnyExcept(BlockType.Air) < 0 && chunk.lightValues.AsSpan().IndexOfAnyExcept((byte)MaxLight) < 0;
+
     /// <summary>Starting light: full light for every non-solid block above its column's ground, 0 elsewhere.
     /// Called by generation without the lock: only the chunk being generated is written.</summary>
     public static void PopulateInitialLightLevels(Chunk chunk)
@@ -52,11 +60,12 @@ public sealed partial class LightingManager
         var light = chunk.lightValues;
         var blocks = chunk.blocks;
         var heights = sizes.GetHeightMap(chunk.regionIndex, chunk.chunkIndex);
+        var stack = chunk.WalkStack();
         for (int z = 0; z < width; z++)
         {
             for (int x = 0; x < width; x++)
             {
-                int ground = chunk.GetGroundPosition(heights, x, z) - chunk.indexY;
+                int ground = chunk.GetGroundPosition(heights, x, z, stack) - chunk.indexY;
                 for (int y = 0, index = x + z * width; y < height; y++, index += squared)
                     light[index] = y > ground && table[(int)blocks[index]].transparency != Transparency.Solid ? (byte)MaxLight : (byte)0;
             }

@@ -78,6 +78,10 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
 
     public void OnBlockSet(Block block, BlockRef blockRef) => GetEventsForBlock(block)?.OnBlockSet(blockRef);
 
+    public bool ResumesOnLoad(Block block) => GetEventsForBlock(block)?.ResumesOnLoad == true;
+
+    public void OnLoaded(Block block, BlockRef blockRef) => GetEventsForBlock(block)?.OnLoaded(blockRef);
+
     public void OnDestroyed(BlockRef blockRef, Block broken) => GetEventsForBlock(blockRef.GetBlock())?.OnDestroyed(blockRef, broken);
 
     const float TriggerHitDepth = 0.005f;

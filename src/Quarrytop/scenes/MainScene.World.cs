@@ -9,6 +9,10 @@ static partial class MainScene
     /// <summary>How far the terrain rises above the sea: room for mountains three times a plain's hills high.</summary>
     public const int TerrainHeight = 42;
 
+    /// <summary>How far each side land heights are blended: wide enough that a mountain rises from the plain
+    /// beside it as a slope rather than a wall.</summary>
+    public const int BiomeBlendRadius = 8;
+
     /// <summary>The worker-thread helper, the save store and the game data of the current slot.</summary>
     public static SceneObject AddGame()
     {
@@ -21,12 +25,13 @@ static partial class MainScene
 
     /// <summary>The "World" object with the world settings, the region records, the chunk store (with
     /// <see cref="WorldSetup.Store"/>), the block database (which reads the structure templates) and, given
-    /// their tables, the biome manager and the tree generator.
+    /// their tables, the biome manager, the tree generator and the decorator.
     /// The lighting and the chunk manager join it after (see <see cref="AddChunkManager"/>).</summary>
     public static SceneObject AddWorld(WorldSetup setup)
     {
         var world = new SceneObject("World");
-        world.AddComponent<WorldSettings>().maxTerrainHeight = TerrainHeight;
+        var settings = world.AddComponent<WorldSettings>();
+        (settings.maxTerrainHeight, settings.biomeBlendRadius) = (TerrainHeight, BiomeBlendRadius);
         world.AddComponent<CarverSettings>();
         var regions = world.AddComponent<RegionData>();
         if (setup.RegionSize is { } regionSize) regions.regionSize = regionSize;
@@ -36,6 +41,7 @@ static partial class MainScene
         database.structureFolder = setup.StructureFolder;
         setup.Biomes?.Fill(world.AddComponent<BiomeManager>());
         setup.Trees?.Fill(world.AddComponent<TreeGenerator>());
+        setup.Ores?.Fill(world.AddComponent<Decorator>());
         return world;
     }
 

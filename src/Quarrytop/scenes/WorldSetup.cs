@@ -22,6 +22,10 @@ public sealed record WorldSetup
     /// <summary>With a tree table the world has a tree generator.</summary>
     public TreeTable? Trees { get; init; }
 
+    /// <summary>With an ore table the world has a decorator: generated chunks get their ores, decorations,
+    /// structures, trees (with <see cref="Trees"/>) and herds.</summary>
+    public OreTable? Ores { get; init; }
+
     /// <summary>Where the block database reads the structure templates from; none are read without it.</summary>
     public string? StructureFolder { get; init; }
 
@@ -41,7 +45,7 @@ public sealed record WorldSetup
     public int? RegionSize { get; init; }
 
     /// <summary>Every table as shipped.</summary>
-    public static WorldSetup Shipped(GameContent content) => FromTable(content.Blocks) with { Biomes = content.Biomes, Trees = content.Trees, StructureFolder = content.StructureFolder };
+    public static WorldSetup Shipped(GameContent content) => FromTable(content.Blocks) with { Biomes = content.Biomes, Trees = content.Trees, Ores = content.Ores, StructureFolder = content.StructureFolder };
 
     /// <summary>The block table as shipped, nothing else decided.</summary>
     public static WorldSetup FromTable(BlockTable table) =>

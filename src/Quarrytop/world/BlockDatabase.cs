@@ -19,9 +19,26 @@ public sealed class BlockDatabase : SingletonComponent<BlockDatabase>
     /// <summary>The folder the structure templates are read from when the database starts; none are read without one.</summary>
     public string? structureFolder;
 
+    // Per kind, whether its handler resumes it on load; made for the block events it was asked with.
+    bool[] resumingKinds = [];
+    IBlockEvents? resumingKindsFor;
+
     protected override void Start()
     {
         if (structureFolder is not null) StructureLibrary.LoadAllStructures(structureFolder);
+    }
+
+    /// <summary>Per <see cref="BlockType"/> value, whether the block events resume blocks of that kind when
+    /// their chunk is read back; all false without block events. Main thread.</summary>
+    public bool[] ResumingKinds()
+    {
+        if (resumingKindsFor == blockEvents && resumingKinds.Length > 0) return resumingKinds;
+        var kinds = new bool[Math.Max(blocks.Length, (int)BlockType.Last + 1)];
+        if (blockEvents is { } events)
+            for (int i = 0; i < blocks.Length; i++)
+                kinds[i] = blocks[i] is { } block && events.ResumesOnLoad(block);
+        (resumingKinds, resumingKindsFor) = (kinds, blockEvents);
+        return kinds;
     }
 
     /// <summary>The definition of <paramref name="kind"/>; an invalid kind is logged and reads as entry 0.

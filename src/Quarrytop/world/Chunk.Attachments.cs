@@ -36,15 +36,6 @@ public sealed partial class Chunk
             if (table[(int)blocks[i]].CarriesAttachment) Attach(attachments, ConvertBlockIndex(i), table[(int)blocks[i]]);
     }
 
-    /// <summary>Asks for the light and object of the block at local (x, y, z) that a replayed stray write left,
-    /// which, like a record, bypassed the block writes (a structure's torch across a chunk border). Generation worker.</summary>
-    public void AttachReplayed(int x, int y, int z)
-    {
-        if (manager.blockAttachments is not { } attachments) return;
-        var block = BlockDatabase.Instance!.blocks[(int)GetBlockTypeSimple(x, y, z)];
-        if (block.CarriesAttachment) Attach(attachments, new IntVector3(x, y, z), block);
-    }
-
     void Attach(IBlockAttachments attachments, IntVector3 p, Block block)
     {
         if (block.lightIntensity > 0) attachments.AddLight(new BlockRef(p, this, normalise: false), block);

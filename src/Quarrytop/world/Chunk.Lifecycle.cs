@@ -41,8 +41,10 @@ public sealed partial class Chunk
         if (!pipeline.BeginGeneration()) return true;
         try
         {
+            long started = StageTimings.Begin();
             if (applyStrays) manager.ApplyStrayData(this);
             LoadOrGenerate();
+            manager.stageTimings.End(StreamStage.Generate, started);
         }
         catch
         {
@@ -59,6 +61,7 @@ public sealed partial class Chunk
         {
             RegisterLoadedAttachments();
             UpdateMaxBlockHeight();
+            resumesWhenBuilt = true;
             manager.Terrain.AssignBiomes(this);
             manager.Mesher.PopulateInitialLightLevels(this);
         }
@@ -89,7 +92,9 @@ public sealed partial class Chunk
     {
         if (!pipeline.WaitsFor(StreamStage.Light)) return true;
         if (!NeighboursReady(StreamStage.Light)) return false;
+        long started = StageTimings.Begin();
         manager.Mesher.CalculateLight(this, false);
+        manager.stageTimings.End(StreamStage.Light, started);
         manager.AddToCalculateMeshQueue(this);
         return true;
     }
@@ -116,6 +121,11 @@ public sealed partial class Chunk
     {
         done = true;
         if (!pipeline.WaitsFor(StreamStage.Calculate)) return false;
+        if (DrawsNothing())
+        {
+            if (pipeline.CalculatedEmpty()) manager.AddToUpdateQueue(this);
+            return false;
+        }
         done = false;
         if (!NeighboursReady(StreamStage.Calculate)) return false;
         if (meshBuilder is null && manager.MayTakeMeshBuilder(this)) manager.GetMeshBuilder(this);
@@ -125,12 +135,19 @@ public sealed partial class Chunk
         return !set.onlyDirtySections && pipeline.BeginCalculation();
     }
 
+    /// <summary>All air, and nothing of its own drawn before: its mesh would be empty whatever its neighbours
+    /// hold, and there is no old mesh to clear. A third of the chunks in view lie above the ground like this.</summary>
+    bool DrawsNothing() => meshBuilder is null && meshFilters.Length == 0 && blocks.AsSpan().IndexOfAnyExcept(BlockType.Air) < 0;
+
     /// <summary>Fills the set of a chunk taken by <see cref="BeginMeshCalculation"/> and queues the chunk for
     /// building. Any thread. A set that could not calculate (busy, taken away, or failed and released
     /// itself) sends the chunk back to the calculate queue.</summary>
     public void CalculateTakenMesh()
     {
-        if (meshBuilder is { } set && set.Calculate()) manager.AddToUpdateQueue(this);
+        long started = StageTimings.Begin();
+        bool calculated = meshBuilder is { } set && set.Calculate();
+        manager.stageTimings.End(StreamStage.Calculate, started);
+        if (calculated) manager.AddToUpdateQueue(this);
         else
         {
             pipeline.NeedsCalculation();
@@ -161,6 +178,7 @@ public sealed partial class Chunk
         {
             manager.CountSpawnedChunk();
             manager.LiveViewer?.OnChunkBuilt(this);
+            ResumeLoadedBlocks();
         }
         return true;
     }
@@ -171,6 +189,7 @@ public sealed partial class Chunk
 
     BuildResult Rebuild(bool instant)
     {
+        if (!instant && pipeline.BuiltEmpty()) return BuildResult.Applied;
         if (instant ? terrainNeedsGenerated : !meshNeedsBuilt) return BuildResult.NothingToApply;
         var set = meshBuilder;
         try
@@ -204,7 +223,10 @@ public sealed partial class Chunk
             }
             // A set still calculating for this chunk is waited for: the next frame tries again.
             if (set.isCalculating) return BuildResult.NotReady;
-            if (!set.Apply())
+            long started = StageTimings.Begin();
+            bool applied = set.Apply();
+            manager.stageTimings.End(StreamStage.Build, started);
+            if (!applied)
             {
                 ReleaseMeshBuilder();
                 RecalculateLater();

@@ -52,17 +52,27 @@ public sealed partial class Chunk
 
     /// <summary>World height of the column's top occupied block, from the shared height map or computed
     /// and stored there; −1 when the column is empty.</summary>
-    public int GetGroundPosition(int x, int z) => GetGroundPosition(manager.GetHeightMap(regionIndex, chunkIndex), x, z);
+    public int GetGroundPosition(int x, int z) => GetGroundPosition(StackHeights, x, z);
+
+    // The stack's height map, looked up once: maps stay for as long as the manager does.
+    HeightMap? stackHeights;
+
+    /// <summary>The ground heights of this chunk's stack (<see cref="ChunkManager.GetHeightMap"/>). Any thread.</summary>
+    public HeightMap StackHeights => stackHeights ??= manager.GetHeightMap(regionIndex, chunkIndex);
 
     /// <summary><see cref="GetGroundPosition(int, int)"/> with the stack's height map looked up by the caller,
     /// once for a run of columns.</summary>
-    public int GetGroundPosition(HeightMap map, int x, int z)
+    public int GetGroundPosition(HeightMap map, int x, int z) => GetGroundPosition(map, x, z, null);
+
+    /// <summary><see cref="GetGroundPosition(HeightMap, int, int)"/> with the chunks of the stack, when a column
+    /// must be scanned, from <paramref name="stack"/> (see <see cref="WalkStack"/>) when given.</summary>
+    public int GetGroundPosition(HeightMap map, int x, int z, Chunk?[]? stack)
     {
         int ground = map.heights[x + z * width];
         if (ground < 1)
         {
             int seen = map.Forgotten;
-            ground = CalculateGroundPosition(x, z);
+            ground = CalculateGroundPosition(x, z, stack ?? WalkStack());
             map.Store(x + z * width, ground, seen);
         }
         return ground;
@@ -75,25 +85,52 @@ public sealed partial class Chunk
     /// only be reached through a missing chunk reads as <see cref="BlockType.Uncalculated"/>. Every newly
     /// generated chunk asks this for all its columns, so a lookup per block was most of generating one.
     /// </remarks>
-    public int CalculateGroundPosition(int x, int z)
+    public int CalculateGroundPosition(int x, int z) => CalculateGroundPosition(x, z, WalkStack());
+
+    int CalculateGroundPosition(int x, int z, Chunk?[] stack)
     {
         var settings = WorldSettings.Instance!;
         int top = settings.seaLevel + settings.maxTerrainHeight;
         if (top < 1) return -1;
-        int highest = MathX.FloorDiv(top - indexY, height), lowest = MathX.FloorDiv(1 - indexY, height);
+        var (lowest, highest) = StackLevels(top);
         int column = x + z * width;
-        // The levels from here up, walked once and read from the top; the levels below only if the scan gets there.
-        var above = LevelsAbove(highest);
-        for (int level = highest; level >= Math.Max(lowest, 0); level--)
-            if (above[level] is { } chunk && chunk.GroundInLevel(column, indexY + level * height, top) is > 0 and var found)
-                return found;
-        Chunk? below = this;
-        for (int level = -1; level >= lowest && below is not null; level--)
+        // Read from the top: this level and those above, then the levels below only if the scan gets there.
+        for (int level = highest; level >= lowest; level--)
         {
-            below = below.GetNeighbourChunk(Direction.Bottom);
-            if (below?.GroundInLevel(column, indexY + level * height, top) is > 0 and var found) return found;
+            var chunk = stack[level - lowest];
+            if (chunk is null)
+            {
+                if (level < 0) break;
+                continue;
+            }
+            if (chunk.GroundInLevel(column, indexY + level * height, top) is > 0 and var found) return found;
         }
         return -1;
+    }
+
+    /// <summary>The levels, relative to this chunk, a ground scan reads: down to the one holding height 1, up
+    /// to the one holding the top of the terrain (this one at least).</summary>
+    (int Lowest, int Highest) StackLevels(int top) =>
+        (Math.Min(MathX.FloorDiv(1 - indexY, height), 0), Math.Max(MathX.FloorDiv(top - indexY, height), 0));
+
+    [ThreadStatic] static Chunk?[]? stackScratch;
+
+    /// <summary>
+    /// The chunks of this stack a ground scan reads, walked once for a run of columns: entry i holds level
+    /// lowest + i (see <see cref="StackLevels"/>), as a walk up or down from this chunk reaches it, null from the first
+    /// missing chunk on. Scratch of the calling thread, good until its next walk.
+    /// </summary>
+    public Chunk?[] WalkStack()
+    {
+        var settings = WorldSettings.Instance!;
+        var (lowest, highest) = StackLevels(settings.seaLevel + settings.maxTerrainHeight);
+        int count = highest - lowest + 1;
+        var stack = stackScratch is { } held && held.Length >= count ? held : stackScratch = new Chunk?[Math.Max(count, 32)];
+        Chunk? up = this, down = this;
+        stack[-lowest] = this;
+        for (int level = 1; level <= highest; level++) stack[level - lowest] = up = up?.GetNeighbourChunk(Direction.Top);
+        for (int level = -1; level >= lowest; level--) stack[level - lowest] = down = down?.GetNeighbourChunk(Direction.Bottom);
+        return stack;
     }
 
     /// <summary>The highest block above air in the column of this chunk, whose bottom is at world height
@@ -106,26 +143,14 @@ public sealed partial class Chunk
         return -1;
     }
 
-    [ThreadStatic] static Chunk?[]? levelScratch;
-
-    /// <summary>This chunk and those above it up to <paramref name="highest"/> levels, as a walk up from here
-    /// reaches them: null from the first missing chunk on. Scratch of the calling thread.</summary>
-    Chunk?[] LevelsAbove(int highest)
-    {
-        int count = Math.Max(highest + 1, 1);
-        var levels = levelScratch is { } held && held.Length >= count ? held : levelScratch = new Chunk?[Math.Max(count, 16)];
-        Chunk? up = this;
-        levels[0] = up;
-        for (int level = 1; level < count; level++) levels[level] = up = up?.GetNeighbourChunk(Direction.Top);
-        return levels;
-    }
-
     /// <summary>After loading from disk: raises <see cref="MaxBlockHeight"/> to every column's ground.</summary>
     public void UpdateMaxBlockHeight()
     {
+        var map = manager.GetHeightMap(regionIndex, chunkIndex);
+        var stack = WalkStack();
         for (int z = 0; z < width; z++)
             for (int x = 0; x < width; x++)
-                MaxBlockHeight = GetGroundPosition(x, z) + 1;
+                MaxBlockHeight = GetGroundPosition(map, x, z, stack) + 1;
     }
 
     /// <summary>Water beside the block or on top of it (the block below is not looked at).</summary>

@@ -26,30 +26,32 @@ public sealed partial class Chunk
     /// with <paramref name="updateMesh"/> the chunk and the neighbours sharing the changed face are
     /// rebuilt at once (<paramref name="instant"/>) or queued for light and meshing. Kinds outside the block table are logged and not stored.
     /// </summary>
-    public void SetBlock(int x, int y, int z, BlockType type, bool updateMesh, bool instant, bool overwrite, bool carve)
+    /// <returns>False when the write was refused or, carving, left the block as it was; true otherwise (a parked write too).</returns>
+    public bool SetBlock(int x, int y, int z, BlockType type, bool updateMesh, bool instant, bool overwrite, bool carve)
     {
         if ((uint)type > HighestBlockKind)
         {
             Log.Error("Adding bad block: " + type);
-            return;
+            return false;
         }
         if (TryRouteOutside(ref x, ref y, ref z, out var target, out var targetIndex))
         {
-            if (target is { terrainNeedsGenerated: false }) target.SetBlock(x, y, z, type, updateMesh, instant, overwrite, carve);
-            else if (!manager.ParkUnlessGenerated(regionIndex, targetIndex, x, y, z, type, overwrite, out var generated, out var local))
-                generated!.SetBlock(local.x, local.y, local.z, type, updateMesh, instant, overwrite, carve);
-            return;
+            if (target is { terrainNeedsGenerated: false }) return target.SetBlock(x, y, z, type, updateMesh, instant, overwrite, carve);
+            if (!manager.ParkUnlessGenerated(regionIndex, targetIndex, x, y, z, type, overwrite, out var generated, out var local))
+                return generated!.SetBlock(local.x, local.y, local.z, type, updateMesh, instant, overwrite, carve);
+            return true;
         }
 
         int index = x + y * squaredWidth + z * width;
-        // Carving never removes blocks that stood at or above the ground before it (both heights are world
-        // heights), so it never moves the ground either and the column keeps its known height.
-        if (!carve) manager.UpdateHeightMap(regionIndex, chunkIndex, x, z, -1);
-        else if (blocks[index] != BlockType.Uncalculated && y + indexY >= GetGroundPosition(x, z)) return;
+        // Carving never removes blocks that stood above the ground before it (both heights are world heights):
+        // what stands on the ground stays. The ground block itself may go, so caves and ravines open to the sky
+        // where they reach it; the column keeps its known height, so the ground read here stays the terrain's.
+        if (!carve) StackHeights.Set(x + z * width, -1);
+        else if (blocks[index] != BlockType.Uncalculated && y + indexY > GetGroundPosition(x, z)) return false;
         // Nor does it open the sea or a beach. The carvers stop at sand and water as they read it, but a read
         // walks through the chunks in between and finds nothing where one is missing, while the write is
         // carried straight to the chunk that holds the block, which may be there.
-        else if (blocks[index] is BlockType.Sand or BlockType.Water) return;
+        else if (blocks[index] is BlockType.Sand or BlockType.Water) return false;
         if (y >= MaxBlockHeight) MaxBlockHeight = y + 1;
         if (carve)
         {
@@ -61,6 +63,18 @@ public sealed partial class Chunk
 
         needsSaved = true;
         if (updateMesh) RebuildAfterWrite(x, y, z, instant);
+        return true;
+    }
+
+    /// <summary>
+    /// A generation step's write (ore veins, trees, structures), as <see cref="SetBlock(int, int, int, BlockType, bool)"/>:
+    /// this chunk is being generated and is lit when it is done, but a write that lands in another chunk that
+    /// has its blocks queues that chunk's rebuild, as any later write would, so a chunk already on screen shows it.
+    /// </summary>
+    public void SetGeneratedBlock(int x, int y, int z, BlockType type, bool overwrite)
+    {
+        bool inside = (uint)x < (uint)width && (uint)y < (uint)height && (uint)z < (uint)width;
+        SetBlock(x, y, z, type, updateMesh: !inside, instant: false, overwrite, carve: false);
     }
 
     /// <summary>
@@ -157,7 +171,7 @@ public sealed partial class Chunk
     public void SetBlockForStructure(int templateIndex, IntVector3 origin, int halfWidth, BlockType type)
     {
         var p = StructureTarget(templateIndex, origin, halfWidth);
-        SetBlock(p, type, updateMesh: false, instant: false, overwrite: true);
+        SetGeneratedBlock(p.x, p.y, p.z, type, overwrite: true);
     }
 
     public void SetDirectionForStructure(int templateIndex, IntVector3 origin, Direction direction, int halfWidth)

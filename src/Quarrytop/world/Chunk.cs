@@ -100,6 +100,7 @@ public sealed partial class Chunk : Component
         squaredWidth = manager.squaredWidth;
 
         pipeline.Reset();
+        stackHeights = null;
         this.regionIndex = regionIndex;
         this.chunkIndex = chunkIndex;
         this.spawnPriority = spawnPriority;
@@ -195,6 +196,9 @@ public sealed partial class Chunk : Component
 
     public void SetDecorationOffsetAndScale(int x, int y, int z, Vector3 offset, float scale) =>
         decorations.Set(x + y * squaredWidth + z * width, new Vector4(offset, scale));
+
+    /// <summary>Many offsets and scales (w) at once, by block index: one store for a chunk's decorations.</summary>
+    public void SetDecorationOffsetsAndScales(ReadOnlySpan<(int Index, Vector4 Value)> values) => decorations.SetAll(values);
 
     /// <summary>Sends the chunk back to be lit, calculated and built again.</summary>
     public void SetRebuildFlags() => pipeline.NeedsLight();

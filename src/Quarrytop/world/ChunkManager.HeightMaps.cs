@@ -17,7 +17,4 @@ public sealed partial class ChunkManager
         var columns = heightMapData.GetOrAdd(regionIndex.Key, static _ => new());
         return columns.GetOrAdd(chunkIndex.Key, static (_, width) => new HeightMap(width), chunkWidth);
     }
-
-    public void UpdateHeightMap(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int z, int height) =>
-        GetHeightMap(regionIndex, chunkIndex).Set(x + z * chunkWidth, height);
 }

@@ -9,6 +9,9 @@ public sealed partial class ChunkManager
     public readonly StreamQueue calculateQueue = new(StreamStage.Calculate);
     public readonly StreamQueue buildQueue = new(StreamStage.Build);
 
+    /// <summary>What each stage's passes have cost so far.</summary>
+    public readonly StageTimings stageTimings = new();
+
     /// <summary>Entry r is the bit of ring r in a chunk's queue masks.</summary>
     public readonly List<int> spawnQueueMasks = [];
 

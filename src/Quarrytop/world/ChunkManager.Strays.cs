@@ -104,6 +104,26 @@ public sealed partial class ChunkManager
         }
     }
 
+    /// <summary>
+    /// Parks a decoration for a chunk that has no blocks yet: its block (overwriting), its facing and, for a
+    /// scale other than 1, its offset and scale, all in one hold of the stray lock so the chunk replays all
+    /// three or none. When the chunk has its blocks by now nothing is parked and the chunk is given, for the
+    /// caller to write directly. The position must lie inside the chunk.
+    /// </summary>
+    public Chunk? ParkDecorationUnlessGenerated(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, BlockType kind,
+        Direction direction, Vector3 offset, float scale)
+    {
+        lock (strayLock)
+        {
+            var generated = GetChunk(regionIndex, chunkIndex);
+            if (generated is { terrainNeedsGenerated: false }) return generated;
+            Park(regionIndex, chunkIndex, new StrayBlock(x, y, z, kind, overwrite: true));
+            StrayList(unSpawnedDirectionsData, regionIndex, chunkIndex).ReplaceOrAdd(new StrayDirection(x, y, z, direction));
+            if (scale != 1f) StrayList(unSpawnedOffsetAndScaleData, regionIndex, chunkIndex).ReplaceOrAdd(new StrayOffsetAndScale(x, y, z, offset, scale));
+            return null;
+        }
+    }
+
     /// <summary>Parks a facing write; the position must lie inside the chunk. Replaces a parked facing of the same block.</summary>
     public void RegisterStrayDirectionData(IntVector3 regionIndex, IntVector3 chunkIndex, int x, int y, int z, Direction direction)
     {
@@ -135,8 +155,9 @@ public sealed partial class ChunkManager
         {
             foreach (var stray in blocks.items)
             {
-                chunk.SetBlockRaw(stray.x, stray.y, stray.z, stray.type, stray.overwrite);
-                chunk.AttachReplayed(stray.x, stray.y, stray.z);
+                // A write that does not overwrite fills an empty cell, Air included, as it would have had the chunk
+                // been made before it: replayed after the fill, a crown's leaf must not depend on which came first.
+                chunk.SetBlockSimple(Chunk.ConvertBlockIndex(stray.x, stray.y, stray.z), stray.type, stray.overwrite);
                 if (stray.type > BlockType.Air) chunk.MaxBlockHeight = stray.y + 1;
                 else if (chunk.GetBlock(stray.x, stray.y + 1, stray.z).isDecoration)
                     chunk.SetBlock(stray.x, stray.y + 1, stray.z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: false);

@@ -31,7 +31,7 @@ public enum ChunkStage
 
 /// <summary>
 /// A chunk's place in the streaming pipeline as one value: its <see cref="ChunkStage"/>, whether it was ever
-/// lit, and whether it is being removed (which overlays any stage: a chunk removed before it was generated
+/// lit and ever built, and whether it is being removed (which overlays any stage: a chunk removed before it was generated
 /// must still be known as ungenerated). Every transition is here, each from the stages it may leave, so a
 /// worker finishing a pass on a chunk that a block write has sent back meanwhile changes nothing, and the
 /// chunk goes round again. The readiness of a chunk for each queue, and what its stages need of the chunks
@@ -43,6 +43,9 @@ public sealed class ChunkPipeline
     const int StageMask = 0xFF;
     const int LitBit = 1 << 8;
     const int RemovingBit = 1 << 9;
+    const int BuiltBit = 1 << 10;
+    // Only with the Calculated stage: what was calculated is that the chunk draws nothing, so no set holds it.
+    const int EmptyBit = 1 << 11;
 
     int state;
 
@@ -52,6 +55,10 @@ public sealed class ChunkPipeline
     public bool HasBeenLit => (Volatile.Read(ref state) & LitBit) != 0;
 
     public bool IsRemoving => (Volatile.Read(ref state) & RemovingBit) != 0;
+
+    /// <summary>A mesh was applied at least once: while a write sends the chunk round again, its last meshes and
+    /// colliders stay in place, so it is drawn and stood on, only not up to date.</summary>
+    public bool HasBeenBuilt => (Volatile.Read(ref state) & BuiltBit) != 0;
 
     /// <summary>Whether the chunk waits for the queue's stage: the queues keep such a chunk and take no other.</summary>
     public bool WaitsFor(StreamStage queue) => queue switch
@@ -137,8 +144,25 @@ public sealed class ChunkPipeline
     /// back to light meanwhile, so the stale mesh is never applied.</summary>
     public bool Calculated() => Move(Settled, ChunkStage.Calculated);
 
+    /// <summary>The calculate worker found that the chunk draws nothing: all air, with no mesh of its own
+    /// drawn before, so there is nothing to calculate and nothing to clear. It waits for the main thread as
+    /// a calculated chunk does, with no set.</summary>
+    public bool CalculatedEmpty() => Move(1 << (int)ChunkStage.Lit, ChunkStage.Calculated, EmptyBit);
+
     /// <summary>The mesh was applied on the main thread.</summary>
-    public bool Built() => Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built);
+    public bool Built() => Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built, BuiltBit);
+
+    /// <summary>The main thread takes a chunk calculated empty as built; it still counts as never built, having
+    /// drawn nothing. False when it is not calculated empty (any more).</summary>
+    public bool BuiltEmpty()
+    {
+        while (true)
+        {
+            int current = Volatile.Read(ref state);
+            if ((current & (StageMask | EmptyBit)) != (EmptyBit | (int)ChunkStage.Calculated)) return false;
+            if (Interlocked.CompareExchange(ref state, (current & ~(StageMask | EmptyBit)) | (int)ChunkStage.Built, current) == current) return true;
+        }
+    }
 
     /// <summary>Its blocks changed: the chunk is lit again and the rest follows. True when it was not already
     /// waiting for light, so the caller queues it; a chunk without blocks yet is left as it is.</summary>
@@ -150,22 +174,25 @@ public sealed class ChunkPipeline
 
     public void FlagRemoval() => Interlocked.Or(ref state, RemovingBit);
 
-    /// <summary>Puts a chunk of a world assembled by hand (a test world) straight into a stage.</summary>
+    /// <summary>Puts a chunk of a world assembled by hand (a test world) straight into a stage; one entered
+    /// built counts as built once.</summary>
     public void Enter(ChunkStage stage, bool lit = false) =>
-        Volatile.Write(ref state, (Volatile.Read(ref state) & RemovingBit) | (lit ? LitBit : 0) | (int)stage);
+        Volatile.Write(ref state, (Volatile.Read(ref state) & RemovingBit) | (lit ? LitBit : 0) | (stage == ChunkStage.Built ? BuiltBit : 0) | (int)stage);
 
     // Stages as bit sets, for the stages a transition may leave.
     const int AwaitingBlocks = 1 << (int)ChunkStage.Ungenerated | 1 << (int)ChunkStage.Generating;
     const int AnyWithBlocks = ~AwaitingBlocks & 0xFF;
     const int Settled = 1 << (int)ChunkStage.Lit | 1 << (int)ChunkStage.Calculating | 1 << (int)ChunkStage.Calculated | 1 << (int)ChunkStage.Built;
 
-    bool Move(int from, ChunkStage to)
+    // Every move drops the empty mark (it belongs to the Calculated stage it was set with) and adds
+    // the bits given.
+    bool Move(int from, ChunkStage to, int bits = 0)
     {
         while (true)
         {
             int current = Volatile.Read(ref state);
             if ((from & (1 << (current & StageMask))) == 0) return false;
-            if (Interlocked.CompareExchange(ref state, (current & ~StageMask) | (int)to, current) == current) return true;
+            if (Interlocked.CompareExchange(ref state, (current & ~(StageMask | EmptyBit)) | bits | (int)to, current) == current) return true;
         }
     }
 }

@@ -28,6 +28,41 @@ public sealed class DecorationEntries
         return Vector4.Zero;
     }
 
+    /// <summary>Sets many entries in one step: one new array for all of them, none when every one is already
+    /// held as given (a chunk generated again).</summary>
+    public void SetAll(ReadOnlySpan<(int Index, Vector4 Value)> values)
+    {
+        while (true)
+        {
+            var seen = Volatile.Read(ref entries);
+            int added = 0;
+            bool changed = false;
+            foreach (var (index, value) in values)
+            {
+                int at = Find(seen, index);
+                if (at < 0) added++;
+                changed |= at < 0 || seen[at].Value != value;
+            }
+            if (!changed) return;
+            var next = new Entry[seen.Length + added];
+            seen.CopyTo(next, 0);
+            int count = seen.Length;
+            foreach (var (index, value) in values)
+            {
+                int at = Find(next.AsSpan(0, count), index);
+                if (at < 0) at = count++;
+                next[at] = new Entry(index, value);
+            }
+            if (Interlocked.CompareExchange(ref entries, next, seen) == seen) return;
+        }
+    }
+
+    static int Find(ReadOnlySpan<Entry> held, int index)
+    {
+        for (int i = 0; i < held.Length; i++) if (held[i].Index == index) return i;
+        return -1;
+    }
+
     public void Set(int index, Vector4 value)
     {
         while (true)

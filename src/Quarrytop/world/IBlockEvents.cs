@@ -17,6 +17,13 @@ public interface IBlockEvents
 
     void OnBlockSet(Block block, BlockRef blockRef);
 
+    /// <summary>Whether blocks of this kind start something again when their chunk is read back from its
+    /// record (see <see cref="OnLoaded"/>).</summary>
+    bool ResumesOnLoad(Block block);
+
+    /// <summary>A block of a kind that resumes on load was read back with its chunk, which is now built.</summary>
+    void OnLoaded(Block block, BlockRef blockRef);
+
     /// <summary>The block in the referenced cell is being broken, as a block of kind <paramref name="broken"/>.</summary>
     void OnDestroyed(BlockRef blockRef, Block broken);
 }

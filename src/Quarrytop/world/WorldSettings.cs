@@ -13,6 +13,9 @@ public sealed class WorldSettings : SingletonComponent<WorldSettings>
     public int maxBedrockLevel = 3;
     public int smoothingPasses = 1;
     public int smoothingSize = 1;
+    /// <summary>How many columns each side of a land column the land's height bands are averaged over
+    /// before the smoothing passes; 0 keeps every column's own band.</summary>
+    public int biomeBlendRadius;
 
     protected override void Start() => totalWorldHeight = seaLevel + maxTerrainHeight;
 

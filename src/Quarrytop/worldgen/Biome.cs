@@ -88,16 +88,31 @@ public sealed partial class Biome : IBiome
     /// <summary>The ground height of world column (x, z) whose rainfall is <paramref name="columnRainfall"/>. Any thread.</summary>
     public double GroundHeight(double x, double z, int columnRainfall, SimplexNoise noise, in NoiseData heightNoise, int seaLevel, int maxTerrainHeight)
     {
-        double n = noise.SampleHeight(x, z, heightNoise);
+        HeightBand(columnRainfall, out float low, out float range);
+        return BandHeight(low, range, ShapeNoise(noise.SampleHeight(x, z, heightNoise)), seaLevel, maxTerrainHeight);
+    }
+
+    /// <summary>The band a column of this biome with rainfall <paramref name="columnRainfall"/> spans, as its
+    /// bottom and its range (fractions of the terrain height above the sea). Any thread.</summary>
+    public void HeightBand(int columnRainfall, out float low, out float range)
+    {
+        float t = minRainFall == 0 && maxRainFall == 0 ? 0f : Math.Clamp(MathUtils.InverseLerp(columnRainfall, minRainFall, maxRainFall), 0f, 1f);
+        low = minHeight + (minHillyHeight - minHeight) * t;
+        float high = maxHeight + (maxHillyHeight - maxHeight) * t;
+        range = high - low;
+    }
+
+    /// <summary>The height noise as this biome places it in its band.</summary>
+    public double ShapeNoise(double n)
+    {
         if (n == 0) n = 0.0001;
         // The ocean floor rises from its lowest depth both ways; land keeps dips below its band.
-        if (n < 0 && type == BiomeType.Ocean) n = -n;
-        float t = minRainFall == 0 && maxRainFall == 0 ? 0f : Math.Clamp(MathUtils.InverseLerp(columnRainfall, minRainFall, maxRainFall), 0f, 1f);
-        float low = minHeight + (minHillyHeight - minHeight) * t;
-        float high = maxHeight + (maxHillyHeight - maxHeight) * t;
-        float h = low + (high - low) * (float)n;
-        return seaLevel + h * (double)maxTerrainHeight;
+        return n < 0 && type == BiomeType.Ocean ? -n : n;
     }
+
+    /// <summary>The world height at <paramref name="n"/> (shaped noise) of a band.</summary>
+    public static double BandHeight(float low, float range, double n, int seaLevel, int maxTerrainHeight) =>
+        seaLevel + (low + range * (float)n) * (double)maxTerrainHeight;
 
     /// <summary>The block at world height <paramref name="y"/> of a column whose <see cref="groundHeight"/> is
     /// set: bedrock at the bottom (ragged up to the world's bedrock level), water from the ground up to the

@@ -1,15 +1,18 @@
 namespace Quarrytop;
 
 /// <summary>
-/// A carver's reads and air writes for one chunk. Blocks of the chunk itself are written at once and the chunk and
-/// the neighbours on the sides it touched are sent for light once, at <see cref="Finish"/>; blocks of a
-/// chunk that has its blocks are written into it at once; the rest are kept and parked together at
-/// <see cref="Finish"/>, in one hold of the stray lock (thousands of them a tunnel).
+/// A carver's reads and air writes for one chunk. Blocks of the chunk itself, and of chunks that have their
+/// blocks, are written at once, and each chunk written and the neighbours on the sides it touched are sent
+/// for light once, at <see cref="Finish"/>; the rest are kept and parked together at <see cref="Finish"/>,
+/// in one hold of the stray lock (thousands of them a tunnel).
 /// </summary>
 /// <remarks>One per carver, so one per generation thread; never shared.</remarks>
 public sealed class CarveWrites
 {
     readonly List<CarriedWrite> waiting = [], generated = [];
+    // The other chunks written, and the sides of each the writes touched (bits of a Direction).
+    readonly List<(Chunk Target, int Sides)> written = [];
+    readonly CutMarks cut = new();
     int touchedSides;
     bool carvedOwn;
     // The chunk the last write outside went to: a column of an ellipsoid lands in the same one. A chunk found
@@ -52,8 +55,10 @@ public sealed class CarveWrites
     {
         var manager = ChunkManager.Instance!;
         int width = manager.chunkWidth, height = manager.chunkHeight;
+        int blocks = width * width * height;
         if ((uint)x < (uint)width && (uint)y < (uint)height && (uint)z < (uint)width)
         {
+            if (!cut.First(chunk.chunkIndex, x + (z + y * width) * width, blocks)) return;
             chunk.SetBlock(x, y, z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: true);
             carvedOwn = true;
             touchedSides |= manager.TouchedSides(x, y, z);
@@ -63,6 +68,7 @@ public sealed class CarveWrites
         index.x += Chunk.Carry(ref x, width);
         index.y += Chunk.Carry(ref y, height);
         index.z += Chunk.Carry(ref z, width);
+        if (!cut.First(index, x + (z + y * width) * width, blocks)) return;
         if (!looked || index != lastIndex)
         {
             lastTarget = manager.GetChunk(chunk.regionIndex, index);
@@ -86,12 +92,26 @@ public sealed class CarveWrites
             generated.Clear();
         }
         if (carvedOwn) chunk.RebuildAfterCarving(touchedSides);
+        foreach (var (target, sides) in written) target.RebuildAfterCarving(sides);
+        written.Clear();
+        cut.Clear();
         carvedOwn = false;
         touchedSides = 0;
         looked = readLooked = false;
         lastTarget = lastReadChunk = null;
     }
 
-    static void Write(Chunk target, int x, int y, int z) =>
-        target.SetBlock(x, y, z, BlockType.Air, updateMesh: true, instant: false, overwrite: true, carve: true);
+    void Write(Chunk target, int x, int y, int z)
+    {
+        if (!target.SetBlock(x, y, z, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: true)) return;
+        int sides = ChunkManager.Instance!.TouchedSides(x, y, z);
+        // A tunnel's writes come in runs into one chunk: the last one written is looked at first.
+        for (int i = written.Count - 1; i >= 0; i--)
+        {
+            if (written[i].Target != target) continue;
+            written[i] = (target, written[i].Sides | sides);
+            return;
+        }
+        written.Add((target, sides));
+    }
 }

@@ -7,7 +7,7 @@ namespace Quarrytop;
 /// <summary>
 /// Sows seeds into tilled dirt and grows them after a random delay, each growth one routine on this
 /// component: the sown ground turns back into tilled dirt with the crop standing on it. Growth is not
-/// saved: seeds whose routine had not finished when the world was left stay sown. Main thread.
+/// saved: sown ground read back with its chunk starts growing again with a fresh delay. Main thread.
 /// </summary>
 public sealed class CropManager : SingletonComponent<CropManager>
 {

@@ -3,7 +3,7 @@ namespace Quarrytop;
 /// <summary>
 /// The crown drawers. Coordinates are local to <c>chunk</c> and may leave it: the writes then reach the
 /// chunk that holds them or are parked until it generates. Crown blocks are written with a mesh update
-/// (a crown reaching into a built neighbour rebuilds it) and, unless the caller says otherwise, only into
+/// (a crown reaching into a neighbour with blocks rebuilds it) and, unless the caller says otherwise, only into
 /// empty cells. Any thread that owns the chunk's writes; nothing is allocated.
 /// </summary>
 public static class LeafShapes
@@ -11,8 +11,7 @@ public static class LeafShapes
     /// <summary>Corners are cut where |dx| + |dz| reaches this many times the layer's reach.</summary>
     const float CornerCut = 1.3f;
 
-    static void Write(Chunk chunk, int x, int y, int z, BlockType block, bool overwrite) =>
-        chunk.SetBlock(x, y, z, block, updateMesh: true, instant: false, overwrite, carve: false);
+    static void Write(Chunk chunk, int x, int y, int z, BlockType block, bool overwrite) => chunk.SetGeneratedBlock(x, y, z, block, overwrite);
 
     /// <summary>Every cell whose offset from the centre lies inside (int)(r²).</summary>
     public static void DrawSphere(int cx, int cy, int cz, float radius, Chunk chunk, BlockType block, bool overwrite)
@@ -62,7 +61,7 @@ public static class LeafShapes
         {
             if (widths[i] == 1)
             {
-                chunk.SetBlock(cx, top - i, cz, block, updateMesh: false, instant: false, overwrite: false, carve: false);
+                Write(chunk, cx, top - i, cz, block, overwrite: false);
                 continue;
             }
             int reach = (int)(widths[i] * 0.5f);

@@ -2,12 +2,13 @@ namespace Quarrytop;
 
 /// <summary>
 /// Turns a new, empty chunk into terrain: the biome map over the chunk's square padded by the smoothing
-/// size, a ground height per column from its biome and the height noise, the heights smoothed, then the
+/// size and the blend radius, a ground height per column from its biome (land columns from the land's
+/// bands blended around them) and the height noise, the heights smoothed, then the
 /// chunk filled layer by layer from the bottom by the biomes' column rules.
 /// </summary>
 /// <remarks>
 /// Any thread, several at once: each thread works in its own <see cref="TerrainWorkspace"/> (scratch arrays,
-/// its copy of the biome map) and draws from its own <see cref="GameData.threadedRandom"/>, reseeded from the
+/// its copy of the biome map; the columns' heights and biomes, which they share, in a <see cref="ColumnTerrainCache"/>) and draws from its own <see cref="GameData.threadedRandom"/>, reseeded from the
 /// world seed and the chunk's position, so a chunk's blocks depend on nothing else. A workspace is made
 /// again when the world or its biome stack changes. Nothing is allocated per chunk except the chunk's own
 /// biome array.
@@ -25,6 +26,9 @@ public static class TerrainGenerator
 
     [ThreadStatic] static TerrainWorkspace? workspace;
 
+    // The columns the threads' workspaces share, for the world and stack they were made for.
+    static ColumnTerrainCache? columns;
+
     /// <summary>Seeds the noise from the world seed. Once per world, before the first chunk is generated,
     /// while no chunk is being generated.</summary>
     public static void Initialise()
@@ -36,6 +40,13 @@ public static class TerrainGenerator
     public static void GenerateChunk(Chunk chunk) => Workspace.GenerateChunk(chunk);
 
     public static void AssignBiomes(Chunk chunk) => Workspace.AssignBiomes(chunk);
+
+    /// <summary>The ground heights generation gives the columns of the chunk whose corner is world column
+    /// (x, z), index column + row × chunk width: a pure function of the seed and the position.</summary>
+    public static void GroundHeights(int x, int z, double[] into) => Workspace.GroundHeights(x, z, into);
+
+    /// <summary>The next chunk of every column works the column's heights and biomes out again.</summary>
+    public static void ForgetColumns() => Volatile.Read(ref columns)?.Forget();
 
     /// <summary>Fills one block of a chunk this thread is generating, at the height of the layer it fills.</summary>
     public static void FillBlock(Chunk chunk, int x, int y, int z, bool useMainThreadRandom) =>
@@ -49,7 +60,13 @@ public static class TerrainGenerator
             int current = Volatile.Read(ref world);
             var stack = BiomeManager.Instance!.biomeMap.generatedBiomes;
             if (workspace is { } ready && ready.world == current && ready.stack == stack) return ready;
-            return workspace = new TerrainWorkspace(current, stack);
+            var shared = Volatile.Read(ref columns);
+            if (shared is null || shared.world != current || shared.stack != stack)
+            {
+                var made = new ColumnTerrainCache(current, stack);
+                shared = Interlocked.CompareExchange(ref columns, made, shared) == shared ? made : Volatile.Read(ref columns)!;
+            }
+            return workspace = new TerrainWorkspace(shared);
         }
     }
 

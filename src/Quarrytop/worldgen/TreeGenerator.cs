@@ -91,7 +91,7 @@ public sealed class TreeGenerator : SingletonComponent<TreeGenerator>, ITreeGrow
     }
 
     public static void SetTreeBlock(Chunk chunk, int x, int y, int z, BlockType block) =>
-        chunk.SetBlock(x, y, z, block, updateMesh: false, instant: false, overwrite: true, carve: false);
+        chunk.SetGeneratedBlock(x, y, z, block, overwrite: true);
 
     BlockType Wood(int t, Random generator)
     {

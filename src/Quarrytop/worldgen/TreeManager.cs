@@ -5,7 +5,7 @@ namespace Quarrytop;
 
 /// <summary>
 /// Grows placed saplings into trees after a random delay, each growth one routine on this component.
-/// Growth is not saved: a sapling whose routine had not finished when the world was left stays a sapling.
+/// Growth is not saved: a sapling read back with its chunk starts growing again with a fresh delay.
 /// Main thread.
 /// </summary>
 public sealed class TreeManager : SingletonComponent<TreeManager>

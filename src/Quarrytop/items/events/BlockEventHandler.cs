@@ -69,6 +69,12 @@ public class BlockEventHandler
 
     public virtual void OnBlockSet(BlockRef blockRef) { }
 
+    /// <summary>Whether a block of this kind read back with its chunk starts something again
+    /// (<see cref="OnLoaded"/>): what it started when placed was not saved.</summary>
+    public virtual bool ResumesOnLoad => false;
+
+    public virtual void OnLoaded(BlockRef blockRef) { }
+
     /// <summary>Whether a block of this kind fits at the reference.</summary>
     public virtual bool CanBePlaced(BlockRef blockRef) => true;
 

@@ -166,7 +166,8 @@ public class FurnaceRecordTests
 
         var furnace = Assert.Single(Manager.furnaces);
         Assert.Equal((null, 2), (furnace.input, furnace.output!.count));
+        // Only the furnace's lines: the world streaming around it may warn of its own business meanwhile.
         Assert.Equal(["The saved furnace 0 holds an unknown item under furnace0inputType (type 250, block 0); that slot is left empty"],
-            world.Scene.LogSink.Messages(Quarrytop.Engine.Core.LogLevel.Warning));
+            world.Scene.LogSink.Messages(Quarrytop.Engine.Core.LogLevel.Warning).Where(line => line.Contains("furnace")));
     }
 }

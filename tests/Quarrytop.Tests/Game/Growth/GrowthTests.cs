@@ -89,6 +89,61 @@ public sealed class GrowthTests
         Assert.Empty(site.Scene.Errors);
     }
 
+    /// <summary>
+    /// Growth is not saved: a sapling or sown ground still waiting when the world is left starts again with
+    /// a fresh delay once its chunk is read back, and grows then, unless its cell changed meanwhile.
+    /// </summary>
+    [Theory]
+    [InlineData(BlockType.OakSapling, false)]
+    [InlineData(BlockType.WheatSeeds, false)]
+    [InlineData(BlockType.OakSapling, true)]
+    public void GrowthStillWaitingWhenTheWorldWasLeftGoesOnAfterItIsLoadedAgain(BlockType planted, bool brokenAfterLoading)
+    {
+        var (site, floor) = Site();
+        using var _ = site;
+        var cell = planted == BlockType.OakSapling ? floor + Up : floor;
+        if (planted == BlockType.OakSapling) PlantDirectly(site, cell);
+        else
+        {
+            site[floor] = BlockType.TilledDirt;
+            var chunk = site.World.Manager.GetChunkAtPosition(floor.ToVector3())!;
+            Assert.True(CropManager.Instance!.PlaceSeeds(ItemType.WheatSeeds, new BlockRef(chunk.PositionToBlockIndex((floor + Up).ToVector3()), chunk, normalise: true)));
+        }
+        site.Step(Delay / 2);
+
+        GameData.Instance!.SaveAllData();
+        site.Scene.Runtime.Scenes.LoadScene(MainScene.Name);
+        site.Scene.Step();
+        site.World.EnterWorld();
+        site.World.StepUntil(() => site.World.Manager.GetChunkAtPosition(cell.ToVector3()) is { lightingCalculated: true, meshNeedsBuilt: false }, what: "the site's chunk built");
+        Assert.Equal(planted, site[cell]);
+        if (brokenAfterLoading) site[cell] = BlockType.Air;
+
+        // The loaded world's own delays, from the growth table: game time runs fast to get through them.
+        var manager = (TreeManager.Instance!, CropManager.Instance!) is var (trees, crops) && planted == BlockType.OakSapling
+            ? (trees.minGrowTime, trees.maxGrowTime) : (crops.minGrowTime, crops.maxGrowTime);
+        const float Fast = 20;
+        Time.TimeScale = Fast;
+        try
+        {
+            site.Step((manager.Item1 - 1) / Fast);
+            Assert.Equal(brokenAfterLoading ? BlockType.Air : planted, site[cell]);
+            site.Step((manager.Item2 - manager.Item1 + 2) / Fast);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+        var expected = (planted, brokenAfterLoading) switch
+        {
+            (_, true) => (BlockType.Air, BlockType.Air),
+            (BlockType.OakSapling, _) => (BlockType.OakWood, BlockType.OakWood),
+            _ => (BlockType.TilledDirt, BlockType.Wheat),
+        };
+        Assert.Equal(expected, (site[cell], site[cell + Up]));
+        Assert.Empty(site.Scene.Errors);
+    }
+
     /// <summary>A sapling put into the cell and handed to its handler, as placing it does.</summary>
     static BlockRef PlantDirectly(TestSite site, IntVector3 cell)
     {

@@ -67,6 +67,23 @@ public class MeshWaterTests
     }
 
     [Fact]
+    public void PouredWaterInTheSeaLiesLevelWithIt()
+    {
+        using var world = new MeshWorld();
+        var section = Pour(world, (5, 3, 7, 1));
+        // Filled afresh with the sea around the poured block, then meshed again.
+        var chunk = section.chunk!;
+        for (int x = 4; x <= 6; x++)
+            for (int z = 6; z <= 8; z++)
+                if (x != 5 || z != 7) chunk.SetBlock(x, 3, z, BlockType.Water);
+        section = world.Calculate(chunk).sections[0];
+        // The fan's centre is the only vertex over the block's middle; its four corners come just before it.
+        var vertices = section.vertices.Span.ToArray();
+        int centre = Array.FindIndex(vertices, v => v.X == 5 && v.Z == 7);
+        Assert.All(vertices[(centre - 4)..(centre + 1)], v => Assert.Equal(3.5f, v.Y));
+    }
+
+    [Fact]
     public void WaterUnderWaterDrawsNoSurface()
     {
         using var world = new MeshWorld();

@@ -212,6 +212,31 @@ public sealed class BuildStepTests
     }
 
     [Fact]
+    public void AnAirChunkThatNeverDrewIsBuiltWithoutASetOrAMeshButOneThatDrewIsMeshedToClearIt()
+    {
+        using var world = SmallWorld();
+        var air = world.AddChunk(2, 0, 0);
+        air.pipeline.Enter(ChunkStage.Lit, lit: true);
+
+        Assert.True(air.CalculateMesh());
+        Assert.Null(air.meshBuilder);
+        AssertQueuedIn(world.Manager.buildQueue, air, 0);
+        Assert.True(air.CustomUpdate());
+        Assert.Equal((ChunkStage.Built, 1), (air.pipeline.Stage, world.Manager.ChunksSpawned));
+        Assert.Empty(air.meshFilters);
+
+        var dug = StoneChunk(world);
+        world.Calculate(dug);
+        Assert.True(dug.CustomUpdate());
+        dug.SetBlock(3, 2, 4, BlockType.Air);
+        dug.pipeline.Enter(ChunkStage.Lit, lit: true);
+        dug.CalculateMesh();
+        // Its stone's faces are still drawn: it waits for its neighbours, to be meshed empty over them.
+        Assert.Equal(ChunkStage.Lit, dug.pipeline.Stage);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void AFailedApplyFreesTheBuilderAndSendsTheChunkBackToCalculation()
     {
         using var world = SmallWorld();

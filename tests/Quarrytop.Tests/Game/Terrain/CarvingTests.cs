@@ -45,6 +45,7 @@ public sealed class CarvingTests
         int bedrock = new WorldSettings().maxBedrockLevel, height = 16;
         var perLevel = new Dictionary<int, int>();
         var problems = new List<string>();
+        int openings = 0;
         foreach (var (key, before) in plain)
         {
             var after = carved[key];
@@ -52,6 +53,7 @@ public sealed class CarvingTests
             {
                 if (before[i] == after[i]) continue;
                 int y = key.Y * height + i / (height * height);
+                if (IsColumnTop(plain, key, i, height)) openings++;
                 if (after[i] != BlockType.Air) problems.Add($"{before[i]} became {after[i]} at height {y}");
                 else if (before[i] is BlockType.Water or BlockType.Sand) problems.Add($"{before[i]} carved at height {y}");
                 else if (y < bedrock) problems.Add($"carved in the bedrock layers at height {y}");
@@ -63,6 +65,20 @@ public sealed class CarvingTests
         // a coast: above level 4 lie the sea and its shore, which tunnels stop at).
         for (int level = 0; level <= 4; level++)
             Assert.True(perLevel.GetValueOrDefault(level) > 0, $"nothing carved at chunk level {level}: {string.Join(", ", perLevel.OrderBy(p => p.Key))}");
+        // Where a cut reaches the ground it opens to the sky, so a ravine is seen from above and a cave can be walked into.
+        if (ravinesEverywhere) Assert.True(openings > 0, "no cut reached the ground");
+    }
+
+    /// <summary>Whether block <paramref name="i"/> of the chunk at <paramref name="key"/> is the top solid block of its
+    /// column in the patch: nothing but air above it, in its chunk and the ones above.</summary>
+    static bool IsColumnTop(Dictionary<(int X, int Y, int Z), BlockType[]> patch, (int X, int Y, int Z) key, int i, int height)
+    {
+        int layer = height * height, column = i % layer;
+        if (patch[key][i] is BlockType.Air or BlockType.Uncalculated) return false;
+        for (int y = i / layer + 1, level = key.Y; patch.TryGetValue((key.X, level, key.Z), out var blocks); level++, y = 0)
+            for (; y < height; y++)
+                if (blocks[column + y * layer] is not (BlockType.Air or BlockType.Uncalculated)) return false;
+        return true;
     }
 
     [Fact]

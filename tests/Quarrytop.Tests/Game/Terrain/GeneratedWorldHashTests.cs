@@ -21,13 +21,14 @@ public sealed class GeneratedWorldHashTests
 
     static readonly (string Data, string Hash)[] Expected =
     [
-        ("blocks", "8D2BBE63F9C088C4"),
-        ("facings", "F8EB92B889FA2CA9"),
-        ("decoration offsets and scales", "CFF6AD37BBA6E75C"),
+        ("blocks", "6E2E1FE087C0154A"),
+        ("facings", "28E4E4D2BD2DEF83"),
+        ("decoration offsets and scales", "874E581EF95BA310"),
         ("states", "F8EB92B889FA2CA9"),
         ("column biomes", "68C4BBE1AE3CB5AA"),
-        ("highest blocks", "65D4B920A2A4E8EC"),
-        ("light after the light pass", "D66F32F3D4E3CFC6"),
+        ("highest blocks", "D877296A40BFD62B"),
+        ("light after the light pass", "01B220CD3E2C6CAD"),
+        ("herds", "6D9D5F453F0F96B9"),
     ];
 
     [Fact]
@@ -106,6 +107,9 @@ public sealed class GeneratedWorldHashTests
                 for (int x = 0; x < width; x++)
                     Add(4, chunk.biomeData.Length == 0 ? -1 : (int)((Biome)chunk.GetBiome(x, z)).type);
             Add(5, chunk.MaxBlockHeight);
+            foreach (var herd in chunk.savedHerds)
+                foreach (int number in new[] { (int)herd.AnimalType, herd.Members, herd.Position.x, herd.Position.y, herd.Position.z })
+                    Add(7, number);
         }
         return Expected.Select((row, i) => (row.Data, Convert.ToHexString(hashers[i].GetHashAndReset())[..16])).ToArray();
     }

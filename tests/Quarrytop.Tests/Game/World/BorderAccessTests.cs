@@ -181,8 +181,14 @@ public class BorderAccessTests
         Assert.Equal(BlockType.Air, upper.GetBlockTypeSimple(2, 6, 2)); // the decoration went with it
         Assert.True(upper.reLightChunk);
 
+        // World 20 is now the ground itself: a cut there opens the ground to the sky. What stands above the
+        // column's known ground (here a block stored without a write, as a parked one is replayed) stays.
+        Assert.Equal(20, upper.GetGroundPosition(2, 2));
+        upper.SetBlockRaw(2, 7, 2, BlockType.OakWood, overwrite: true);
         upper.SetBlock(2, 4, 2, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: true);
-        Assert.Equal(BlockType.Stone, upper.GetBlockTypeSimple(2, 4, 2)); // world 20 is now the ground itself
+        upper.SetBlock(2, 7, 2, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: true);
+        Assert.Equal(BlockType.Air, upper.GetBlockTypeSimple(2, 4, 2));
+        Assert.Equal(BlockType.OakWood, upper.GetBlockTypeSimple(2, 7, 2));
         lower.SetBlock(2, 3, 2, BlockType.Air, updateMesh: false, instant: false, overwrite: true, carve: true);
         Assert.Equal(BlockType.Air, lower.GetBlockTypeSimple(2, 3, 2)); // an empty cell is always carved
     }

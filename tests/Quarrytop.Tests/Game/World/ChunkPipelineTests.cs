@@ -29,6 +29,9 @@ public sealed class ChunkPipelineTests
         { "needs light", ChunkStage.Ungenerated, false, ChunkStage.Ungenerated },
         { "needs calculation", ChunkStage.Calculated, true, ChunkStage.Lit },
         { "needs calculation", ChunkStage.Generated, false, ChunkStage.Generated }, // light comes first
+        { "calculated empty", ChunkStage.Lit, true, ChunkStage.Calculated },
+        { "calculated empty", ChunkStage.Generated, false, ChunkStage.Generated },
+        { "built empty", ChunkStage.Calculated, false, ChunkStage.Calculated }, // a real mesh waits: it is applied
     };
 
     [Theory]
@@ -46,6 +49,8 @@ public sealed class ChunkPipelineTests
             "calculated" => pipeline.Calculated(),
             "built" => pipeline.Built(),
             "needs light" => pipeline.NeedsLight(),
+            "calculated empty" => pipeline.CalculatedEmpty(),
+            "built empty" => pipeline.BuiltEmpty(),
             _ => pipeline.NeedsCalculation(),
         };
 
@@ -67,6 +72,39 @@ public sealed class ChunkPipelineTests
         pipeline.NeedsLight();
         Assert.False(pipeline.Calculated());
         Assert.True(pipeline.WaitsFor(StreamStage.Light));
+    }
+
+    [Fact]
+    public void AChunkSentRoundAgainAfterItsFirstBuildStillCountsAsBuiltOnce()
+    {
+        var pipeline = At(ChunkStage.Calculated);
+        Assert.False(pipeline.HasBeenBuilt);
+        Assert.True(pipeline.Built());
+        Assert.True(pipeline.NeedsLight());
+
+        Assert.True(pipeline.HasBeenBuilt);
+        Assert.Equal(ChunkStage.Generated, pipeline.Stage);
+        pipeline.Reset();
+        Assert.False(pipeline.HasBeenBuilt);
+    }
+
+    [Fact]
+    public void AnEmptyChunkIsBuiltWithoutCountingAsDrawnAndAWriteMeanwhileDropsItsEmptyMark()
+    {
+        var pipeline = At(ChunkStage.Lit);
+        Assert.True(pipeline.CalculatedEmpty());
+        Assert.True(pipeline.BuiltEmpty());
+        Assert.Equal((ChunkStage.Built, false), (pipeline.Stage, pipeline.HasBeenBuilt));
+
+        pipeline.Enter(ChunkStage.Lit);
+        pipeline.CalculatedEmpty();
+        pipeline.NeedsLight(); // a block was placed before the main thread took it
+        pipeline.SkipLight();
+        pipeline.BeginCalculation();
+        pipeline.Calculated();
+        Assert.False(pipeline.BuiltEmpty());
+        Assert.True(pipeline.Built());
+        Assert.True(pipeline.HasBeenBuilt);
     }
 
     [Fact]

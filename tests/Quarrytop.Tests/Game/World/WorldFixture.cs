@@ -10,18 +10,21 @@ namespace Quarrytop.Tests.Game.World;
 /// A headless world scene with the managers the block code needs (world settings, region data, block
 /// database, chunk manager) and helpers to place chunks by hand. With <c>terrain</c> it also holds the
 /// save store and game data (over a data folder of its own, save slot 0) and the shipped biome table, and
-/// the terrain generator is ready, so chunks can be generated as the game does.
+/// the terrain generator is ready, so chunks can be generated as the game does; with <c>decorated</c> also the
+/// shipped trees, ores and structures, so generated chunks are decorated too.
 /// </summary>
 public sealed class WorldFixture : IDisposable
 {
-    static readonly Lazy<BiomeTable> ShippedBiomes = new(() => GameContent.Load(GameContent.DefaultFolder).Biomes);
+    static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(GameContent.DefaultFolder));
 
     readonly DataFolder? data;
 
     /// <param name="store">With the chunk store (in memory until the world saves).</param>
     /// <param name="chunkWidth">Sizes the world scene's unless given.</param>
-    public WorldFixture(int? chunkWidth = null, int? chunkHeight = null, int? regionSize = null, bool terrain = false, bool store = false)
+    public WorldFixture(int? chunkWidth = null, int? chunkHeight = null, int? regionSize = null, bool terrain = false, bool store = false,
+        bool decorated = false)
     {
+        terrain |= decorated;
         if (terrain)
         {
             data = new DataFolder();
@@ -30,7 +33,10 @@ public sealed class WorldFixture : IDisposable
         var setup = new WorldSetup
         {
             Blocks = TestBlocks(),
-            Biomes = terrain ? ShippedBiomes.Value : null,
+            Biomes = terrain ? Shipped.Value.Biomes : null,
+            Trees = decorated ? Shipped.Value.Trees : null,
+            Ores = decorated ? Shipped.Value.Ores : null,
+            StructureFolder = decorated ? Shipped.Value.StructureFolder : null,
             Store = store,
             Stream = false,
             ChunkWidth = chunkWidth,

@@ -60,7 +60,7 @@ public class BiomeTableTests
         { "river merges each sharing both inputs", Stacked(5, "MergeRivers", parameter: -1),
             "biomes.json: field \"generationTypes\": one chunk's biomes would run more than 1024 layers; use fewer layers or shorter chains, or let fewer two-input layers share an input" },
         { "chains of smoothing widening every request", Stacked(2, "Smooth", parameter: 32),
-            "biomes.json: field \"generationTypes\": one chunk's biomes could take 6246768 array entries, above the most, 4194304; every AddIslands, RemoveExcessOcean, AddTemperatures, RiverGeneration, Smooth and Beaches layer widens the requests below it" },
+            "biomes.json: field \"generationTypes\": one chunk's biomes could take 6637440 array entries, above the most, 4194304; every AddIslands, RemoveExcessOcean, AddTemperatures, RiverGeneration, Smooth and Beaches layer widens the requests below it" },
         { "parent not earlier", Set("parentLayer", 5, 5),
             "biomes.json: layer 5 (AddIslands): field \"parentLayer\": 5 does not name an earlier entry (0 to 4); AddIslands builds on the layer it names" },
         { "missing parent", Set("parentLayer", 3, -1),
@@ -175,6 +175,7 @@ public class BiomeTableTests
             File.Copy(Path.Combine(GameContent.DefaultFolder, ChestTable.FileName), Path.Combine(folder, ChestTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, GrowthTable.FileName), Path.Combine(folder, GrowthTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, TreeTable.FileName), Path.Combine(folder, TreeTable.FileName));
+            File.Copy(Path.Combine(GameContent.DefaultFolder, OreTable.FileName), Path.Combine(folder, OreTable.FileName));
             Assert.Equal(BiomeTable.BiomeCount, GameContent.Load(folder).Biomes.biomes.Length);
         }
         finally { Directory.Delete(folder, recursive: true); }
