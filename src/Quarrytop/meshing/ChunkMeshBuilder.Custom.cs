@@ -39,7 +39,7 @@ public sealed partial class ChunkMeshBuilder
         if (block.type == BlockType.Torch)
         {
             if (IsWall(source.GetBlockDirection(x, y, z))) matrix = WallTorch * matrix;
-            PlaceAttachments(block, x, y, z, matrix);
+            PlaceAttachments(block, source, x, y, z, matrix);
         }
 
         var points = data.customMeshVertices;
@@ -65,10 +65,10 @@ public sealed partial class ChunkMeshBuilder
     }
 
     /// <summary>A torch's light and object go where its mesh puts its flame.</summary>
-    void PlaceAttachments(Block block, int x, int y, int z, Matrix4x4 matrix)
+    void PlaceAttachments(Block block, Chunk source, int x, int y, int z, Matrix4x4 matrix)
     {
         if (manager.blockAttachments is not { } attachments) return;
-        var w = BlockRef.ToWorldIndex(new IntVector3(x, y, z), chunk!);
+        var w = BlockRef.ToWorldIndex(new IntVector3(x, y, z), source);
         attachments.UpdateLightPosition(w, Vector3.Transform(block.lightPosition, matrix));
         attachments.UpdateObjectPosition(w, Vector3.Transform(block.spawnOnCreatePosition, matrix));
     }
