@@ -36,7 +36,11 @@ public sealed partial class ChunkMeshBuilder
         matrix.M41 += decoration.X;
         matrix.M43 += decoration.Z;
         if (decoration.W > 0) matrix = Matrix4x4.CreateScale(decoration.W) * matrix;
-        if (block.type == BlockType.Torch && IsWall(source.GetBlockDirection(x, y, z))) matrix = WallTorch * matrix;
+        if (block.type == BlockType.Torch)
+        {
+            if (IsWall(source.GetBlockDirection(x, y, z))) matrix = WallTorch * matrix;
+            PlaceAttachments(block, source, x, y, z, matrix);
+        }
 
         var points = data.customMeshVertices;
         if (HasRoom(points.Length)) EmitCustomMesh(block, data, matrix, textureLayer);
@@ -58,6 +62,15 @@ public sealed partial class ChunkMeshBuilder
                 else AddTransformed(colliderVertices, colliderTriangles, points, data.customMeshFaces, matrix);
                 break;
         }
+    }
+
+    /// <summary>A torch's light and object go where its mesh puts its flame.</summary>
+    void PlaceAttachments(Block block, Chunk source, int x, int y, int z, Matrix4x4 matrix)
+    {
+        if (manager.blockAttachments is not { } attachments) return;
+        var w = BlockRef.ToWorldIndex(new IntVector3(x, y, z), source);
+        attachments.UpdateLightPosition(w, Vector3.Transform(block.lightPosition, matrix));
+        attachments.UpdateObjectPosition(w, Vector3.Transform(block.spawnOnCreatePosition, matrix));
     }
 
     /// <summary>The unit cube through <paramref name="matrix"/> into the trigger or the solid collider.</summary>

@@ -53,6 +53,7 @@ static partial class MainScene
         var chunks = new SceneObject("Chunks");
         var manager = AddChunkManager(world, setup);
         AddWater(world, manager);
+        AddBlockAttachments(world, manager);
         manager.chunkMaterials = art.chunkMaterials;
         manager.fallingBlocksProtoform = FallingBlocksTemplate.Create(art.looseBlockMaterials);
         manager.chunkParent = chunks.Transform;

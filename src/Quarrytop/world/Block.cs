@@ -58,5 +58,8 @@ public sealed partial class Block
     /// <summary>Whether a body collides with the block (water, plants and ladders it passes into).</summary>
     public bool BlocksBodies => colliderType != ColliderType.None && !colliderIsTrigger;
 
+    /// <summary>Whether a block of this kind carries a light or an object.</summary>
+    public bool CarriesAttachment => lightIntensity > 0 || doesSpawnOnCreate;
+
     public override string ToString() => type.ToString();
 }

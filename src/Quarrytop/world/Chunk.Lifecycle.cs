@@ -59,6 +59,7 @@ public sealed partial class Chunk
         var settings = WorldSettings.Instance!;
         if (TryLoadBlockData())
         {
+            RegisterLoadedAttachments();
             UpdateMaxBlockHeight();
             resumesWhenBuilt = true;
             manager.Terrain.AssignBiomes(this);
@@ -300,6 +301,7 @@ public sealed partial class Chunk
     {
         if (needsSaved) manager.store?.Save(this);
         manager.UnregisterChunk(this);
+        manager.blockAttachments?.ChunkUnloaded(this);
         ReleaseMeshBuilder();
         try
         {

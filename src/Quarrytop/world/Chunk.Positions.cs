@@ -15,6 +15,10 @@ public sealed partial class Chunk
     /// <summary>The block behind a surface hit: the point is moved 0.05 against the face normal first.</summary>
     public IntVector3 PositionToBlockIndex(Vector3 worldPoint, Vector3 normal) => PositionToBlockIndex(worldPoint - 0.05f * normal);
 
+    /// <summary>Whether the block at a world index lies in this chunk.</summary>
+    public bool HoldsWorldIndex(IntVector3 w) =>
+        (uint)(w.x - indexX) < (uint)width && (uint)(w.y - indexY) < (uint)height && (uint)(w.z - indexZ) < (uint)width;
+
     /// <summary>The local point (x, y, z) in world space through the chunk's transform.</summary>
     public Vector3 BlockIndexToPosition(int x, int y, int z) => Transform.TransformPoint(new Vector3(x, y, z));
 

@@ -128,17 +128,20 @@ public sealed partial class Chunk
     }
 
     /// <summary>The in-chunk write: without <paramref name="overwrite"/> only an empty cell (Uncalculated or Air) is
-    /// filled. Poured water written over takes its fill height with it.</summary>
+    /// filled. Poured water written over takes its fill height with it; lights and objects come and go with
+    /// the blocks that carry them.</summary>
     public void SetBlockSimple(int index, BlockType type, bool overwrite)
     {
         var before = blocks[index];
         if (!overwrite && before > BlockType.Air) return;
         blocks[index] = type;
-        if (before == BlockType.PlayerPlacedWater && type != before && manager.pouredWater is { } water)
+        if (type == before) return;
+        if (before == BlockType.PlayerPlacedWater && manager.pouredWater is { } water)
         {
             var p = ConvertBlockIndex(index);
             water.WaterRemoved(new IntVector3(indexX + p.x, indexY + p.y, indexZ + p.z));
         }
+        if (manager.blockAttachments is { } attachments) TellAttachments(attachments, index, before, type);
     }
 
     /// <summary>Terrain filling and stray replay: stores only with <paramref name="overwrite"/> or onto

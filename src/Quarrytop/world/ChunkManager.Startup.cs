@@ -186,6 +186,7 @@ public sealed partial class ChunkManager
         foreach (var region in allChunkData.Values)
             foreach (var chunk in region.Values)
             {
+                blockAttachments?.ChunkUnloaded(chunk);
                 chunk.ReleaseMeshBuilder();
                 chunk.DestroyMeshes();
             }

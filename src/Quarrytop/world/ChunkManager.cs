@@ -54,6 +54,9 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     /// <summary>The heights of poured water; given when the scene is composed, none in a world without it.</summary>
     public IPouredWater? pouredWater;
 
+    /// <summary>The lights and objects blocks carry; given when the scene is composed, none in a world without them.</summary>
+    public IBlockAttachments? blockAttachments;
+
     public IntVector3 ChunkIndexToRegion(IntVector3 regionIndex, ref IntVector3 chunkIndex) =>
         RegionMath.ChunkIndexToRegion(Store.RegionSize, regionIndex, ref chunkIndex);
 
