@@ -10,16 +10,18 @@ namespace Quarrytop;
 /// section meshes on the main thread.
 /// </summary>
 /// <remarks>
-/// The two phases exclude each other through one atomic phase value: a set is idle, calculating or
-/// applying, and a phase starts only from idle, so a worker can never fill arrays that the main thread is
-/// handing to a mesh. Binding and releasing happen under <see cref="ChunkManager.ChunkBuilderThreadLock"/>
-/// (the player's own set is bound on the main thread, where it is also used).
+/// The two phases exclude each other through one atomic phase value: a set is idle, calculating, applying
+/// or changing hands, and a phase starts only from idle, so a worker can never fill arrays that the main
+/// thread is handing to a mesh, nor find its chunk taken away or swapped while it calculates. Binding and
+/// releasing happen under <see cref="ChunkManager.ChunkBuilderThreadLock"/> (the player's own set is bound on
+/// the main thread, where it is also used); a release asked for during a phase is carried out as it ends.
 /// </remarks>
 public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
 {
     const int Idle = 0;
     const int Calculating = 1;
     const int Applying = 2;
+    const int Binding = 3;
 
     public Chunk? chunk { get; private set; }
     int phase;
@@ -29,6 +31,7 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
     /// released: the pool's sets beyond its usual working set are only needed while a view fills.</summary>
     public bool keepsStorage { get; init; } = true;
     volatile bool used;
+    volatile bool releasePending;
     public bool inUse => used;
     public readonly bool[] sectionDirty;
     public readonly ChunkMeshBuilder[] sections;
@@ -56,14 +59,18 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
     /// Binds the set to <paramref name="target"/>. A chunk in the middle of an instant rebuild is left alone
     /// unless <paramref name="force"/> is set. The chunk the set was bound to loses it.
     /// </summary>
-    public void AssignToChunk(Chunk target, bool force)
+    public bool AssignToChunk(Chunk target, bool force)
     {
-        if (target.buildingInstantly && !force) return;
+        if (target.buildingInstantly && !force) return false;
+        if (Interlocked.CompareExchange(ref phase, Binding, Idle) != Idle) return false;
         // A chunk that has moved on to another set keeps it.
         if (chunk is { } previous && previous.meshBuilder == this) previous.meshBuilder = null;
         BindSections(target);
         target.meshBuilder = this;
         used = true;
+        releasePending = false;
+        Volatile.Write(ref phase, Idle);
+        return true;
     }
 
     /// <summary>Marks the sections a block change at local height <paramref name="y"/> touches: its own,
@@ -110,6 +117,7 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
             // Flagged before the set turns idle, so the pool never sees an idle set whose results wait.
             target!.pipeline.Calculated();
             Volatile.Write(ref phase, Idle);
+            ReleaseIfAsked();
             return true;
         }
         Volatile.Write(ref phase, Idle);
@@ -140,20 +148,33 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
         finally
         {
             Volatile.Write(ref phase, Idle);
+            ReleaseIfAsked();
         }
     }
 
-    /// <summary>Unbinds the set from its chunk and frees it. Callers hold
-    /// <see cref="ChunkManager.ChunkBuilderThreadLock"/>.</summary>
+    void ReleaseIfAsked()
+    {
+        if (!releasePending) return;
+        lock (ChunkManager.ChunkBuilderThreadLock)
+            if (releasePending) Release();
+    }
+
+    /// <summary>Unbinds the set from its chunk and frees it; during a calculation or an application, as that
+    /// ends. Callers hold <see cref="ChunkManager.ChunkBuilderThreadLock"/>.</summary>
     public void Release()
     {
         if (chunk is { } bound && bound.meshBuilder == this) bound.meshBuilder = null;
+        // The phase that runs reads the bound chunk to its end.
+        if (Interlocked.CompareExchange(ref phase, Binding, Idle) != Idle)
+        {
+            releasePending = true;
+            return;
+        }
+        releasePending = false;
         BindSections(null);
         used = false;
-        // Held as if applying, so no calculation can start meanwhile; a set still calculating keeps its
-        // buffers until its next release.
-        if (keepsStorage || Interlocked.CompareExchange(ref phase, Applying, Idle) != Idle) return;
-        foreach (var section in sections) section.ReleaseStorage();
+        if (!keepsStorage)
+            foreach (var section in sections) section.ReleaseStorage();
         Volatile.Write(ref phase, Idle);
     }
 

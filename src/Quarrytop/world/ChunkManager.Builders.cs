@@ -67,11 +67,7 @@ public sealed partial class ChunkManager
             int worst = chunk.spawnPriority;
             foreach (var set in meshBuilders)
             {
-                if (!set.inUse && set.IsIdle)
-                {
-                    set.AssignToChunk(chunk, force: false);
-                    return;
-                }
+                if (!set.inUse && set.IsIdle && set.AssignToChunk(chunk, force: false)) return;
                 if (set.CanBeStolen && set.chunk!.spawnPriority > worst)
                 {
                     victim = set;
@@ -89,12 +85,13 @@ public sealed partial class ChunkManager
 
             // A chunk in an instant rebuild cannot take a set, so it must not rob one either.
             if (victim is null || chunk.buildingInstantly || chunk.spawnPriority >= maxSpawnRange / 2) return;
-            Log.Warning("Builder stolen. If you see this a lot you should up your ChunkManager.MaxMeshBuilders");
             var robbed = victim.chunk!;
+            // A worker may have started on the victim since it was picked: then it stays with its chunk.
+            if (!victim.AssignToChunk(chunk, force: false)) return;
+            Log.Warning("Builder stolen. If you see this a lot you should up your ChunkManager.MaxMeshBuilders");
             robbed.pipeline.NeedsCalculation();
             robbed.meshBuilder = null;
             AddToCalculateMeshQueue(robbed);
-            victim.AssignToChunk(chunk, force: false);
         }
     }
 }

@@ -47,7 +47,8 @@ public interface IChunkMeshBuilder
     /// <summary>Idle and not holding a mesh that waits to be applied: the pool may give it to another chunk.</summary>
     bool CanBeStolen { get; }
 
-    void AssignToChunk(Chunk target, bool force);
+    /// <summary>Binds the set to the chunk; false, changing nothing, while the set is calculating or applying.</summary>
+    bool AssignToChunk(Chunk target, bool force);
 
     void MarkDirtySections(int y);
 

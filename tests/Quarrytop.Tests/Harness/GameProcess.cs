@@ -9,7 +9,9 @@ namespace Quarrytop.Tests.Harness;
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    // Only a guard against a hung game: a window run of 900 frames takes about 50 s alone on these machines, more
+    // while other test processes share the cores.
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("quarrytop-test-").FullName;
 

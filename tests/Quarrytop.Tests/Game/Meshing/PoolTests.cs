@@ -179,4 +179,34 @@ public class PoolTests
         Assert.Null(first.meshBuilder);
         Assert.All(set.sections, section => Assert.Same(second, section.chunk));
     }
+
+    [Fact]
+    public void ASetReleasedOrRobbedWhileItCalculatesFinishesWithItsChunkAndIsReleasedAfter()
+    {
+        using var world = new MeshWorld();
+        var chunk = world.AddChunk();
+        // The worst case to mesh, so the calculation is still running when the set is released.
+        for (int i = 0; i < chunk.blocks.Length; i++)
+        {
+            var p = Chunk.ConvertBlockIndex(i);
+            chunk.blocks[i] = (p.x + p.y + p.z) % 2 == 0 ? BlockType.Stone : BlockType.Air;
+        }
+        world.Manager.GetMeshBuilder(chunk);
+        var set = (ChunkMeshBuilderSet)chunk.meshBuilder!;
+        bool calculated = false;
+        var worker = new Thread(() => calculated = set.Calculate());
+        worker.Start();
+        while (!set.isCalculating && worker.IsAlive) Thread.SpinWait(10);
+
+        bool robbed = set.AssignToChunk(world.AddChunk(1, 0, 0), force: false);
+        chunk.ReleaseMeshBuilder();
+        worker.Join();
+
+        Assert.False(robbed);
+        Assert.True(calculated, string.Join("\n", world.Errors));
+        Assert.Null(set.chunk);
+        Assert.False(set.inUse);
+        Assert.All(set.sections, section => Assert.Null(section.chunk));
+        Assert.Empty(world.Errors);
+    }
 }
