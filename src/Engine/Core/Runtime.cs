@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Physics;
+using Quarrytop.Engine.Physics2D;
 using Quarrytop.Engine.Rendering;
 using Quarrytop.Engine.UI;
 
@@ -44,6 +45,8 @@ public sealed partial class Runtime : IDisposable
     internal RoutineScheduler Routines { get; } = new();
 
     internal PhysicsWorld Physics { get; } = new();
+
+    internal PhysicsWorld2D Physics2D { get; } = new();
 
     internal UiSystem Ui { get; } = new();
 
@@ -149,6 +152,7 @@ public sealed partial class Runtime : IDisposable
         {
             Time.EnterFixedStep();
             Physics.Step(Time.FixedDeltaTime);
+            Physics2D.Step(Time.FixedDeltaTime);
             RunStage(fixedUpdaters, Stage.FixedUpdate);
             Time.LeaveFixedStep();
             fixedAccumulator -= step;
