@@ -34,9 +34,15 @@ internal sealed partial class PhysicsWorld2D
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (!body.IsActiveAndEnabled || !body.TryGetCollider(out var self)) continue;
+            if (!body.IsActiveAndEnabled) continue;
             Swap(body.Touching, body.Touched);
             Swap(body.Overlapping, body.Overlapped);
+            if (!body.TryGetCollider(out var self))
+            {
+                // A body with no shape moves freely and touches nothing.
+                if (!body.IsKinematic) body.Position += Accelerate(body, dt) * dt;
+                continue;
+            }
             if (!body.IsKinematic && !self.IsTrigger) Integrate(body, self, dt);
             FindTriggers(body, self);
         }
@@ -57,9 +63,7 @@ internal sealed partial class PhysicsWorld2D
     /// crosses, pushing it out of each solid shape and removing the velocity into it.</summary>
     void Integrate(Rigidbody2D body, Collider2D self, float dt)
     {
-        var velocity = body.Velocity + (Gravity * body.GravityScale + body.PendingForce / MathF.Max(body.Mass, 1e-6f)) * dt;
-        body.PendingForce = Vector2.Zero;
-        velocity /= 1 + MathF.Max(body.Drag, 0) * dt;
+        var velocity = Accelerate(body, dt);
 
         var start = body.Position;
         var startShape = self.WorldShape;
@@ -93,6 +97,15 @@ internal sealed partial class PhysicsWorld2D
         body.Velocity = velocity;
         body.Position = position;
         if (startShape.IsCircle && body.AngularVelocity != 0) body.Transform.Rotate(new Vector3(0, 0, body.AngularVelocity * dt), worldSpace: true);
+    }
+
+    /// <summary>The body's velocity after a step of gravity, its pending force and drag; the force is used up.</summary>
+    Vector2 Accelerate(Rigidbody2D body, float dt)
+    {
+        var velocity = body.Velocity + (Gravity * body.GravityScale + body.PendingForce / MathF.Max(body.Mass, 1e-6f)) * dt;
+        body.PendingForce = Vector2.Zero;
+        body.Velocity = velocity / (1 + MathF.Max(body.Drag, 0) * dt);
+        return body.Velocity;
     }
 
     /// <summary>A circle on a surface turns as if it rolled without slipping.</summary>
