@@ -26,8 +26,9 @@ static class DraggableSpriteDemo
             area.SetActive(true);
         }
         var card = shapes.Box(parent, "Card", new Vector2(0, 2.5f), new Vector2(0.8f, 1.1f), CardColor);
-        // In front of the areas, so it draws over them.
-        card.Transform.LocalPosition += new Vector3(0, 0, -0.1f);
+        // Well in front of the areas: transparent sprites draw far to near by distance from the camera, and an
+        // area lower in the view would otherwise count as nearer and cover the card.
+        card.Transform.LocalPosition += new Vector3(0, 0, -2);
         var sprite = card.AddComponent<LightingCard>();
         (sprite.dropLocations, sprite.returnToStart, sprite.returnToStartTime) = (areas, true, 0.6f);
         card.SetActive(true);
