@@ -83,6 +83,24 @@ public sealed class CharacterController2DTests : IDisposable
         Assert.Equal(obstacle == "20-degree ramp", controller.collisionState.below);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMoveGoesThroughTheTransformOrTheBodyAndSetsTheVelocity(bool usePhysics)
+    {
+        Floor();
+        var controller = Body();
+        controller.usePhysicsForMovement = usePhysics;
+        harness.Step();
+        var start = controller.Transform.Position;
+
+        controller.move(new Vector3(0.1f, 0.2f, 0));
+        Assert.Equal(0, Vector3.Distance(start + new Vector3(0.1f, 0.2f, 0), controller.Transform.Position), 5);
+        // The last frame took 0.02 s.
+        Assert.Equal(0, Vector3.Distance(new Vector3(5, 10, 0), controller.velocity), 3);
+        Assert.Equal(usePhysics, controller.rigidBody2D.Velocity != Vector2.Zero);
+    }
+
     [Fact]
     public void WalkingDownARampKeepsTheBodyOnIt()
     {
