@@ -183,6 +183,15 @@ public class PoolTests
     [Fact]
     public void ASetReleasedOrRobbedWhileItCalculatesFinishesWithItsChunkAndIsReleasedAfter()
     {
+        // On a busy machine the worker may finish before this thread looks again: then the release did not
+        // meet a running calculation, and the case is set up afresh.
+        for (int attempt = 1; !ReleaseWhileCalculating(); attempt++)
+            Assert.True(attempt < 50, "the calculation never stayed running long enough to be released during it");
+    }
+
+    /// <summary>False when the calculation ended before it could be interrupted.</summary>
+    static bool ReleaseWhileCalculating()
+    {
         using var world = new MeshWorld();
         var chunk = world.AddChunk();
         // The worst case to mesh, so the calculation is still running when the set is released.
@@ -197,6 +206,11 @@ public class PoolTests
         var worker = new Thread(() => calculated = set.Calculate());
         worker.Start();
         while (!set.isCalculating && worker.IsAlive) Thread.SpinWait(10);
+        if (!set.isCalculating)
+        {
+            worker.Join();
+            return false;
+        }
 
         bool robbed = set.AssignToChunk(world.AddChunk(1, 0, 0), force: false);
         chunk.ReleaseMeshBuilder();
@@ -208,5 +222,6 @@ public class PoolTests
         Assert.False(set.inUse);
         Assert.All(set.sections, section => Assert.Null(section.chunk));
         Assert.Empty(world.Errors);
+        return true;
     }
 }
