@@ -52,16 +52,21 @@ public class MiniMapTests
         /// <summary>Where on the screen the texel of that column's centre is drawn, from the player's mark.</summary>
         public Vector2 OnScreen(IntVector3 offset)
         {
-            var rect = (RectTransform)Map.Transform;
-            float size = Map.mapSize;
-            var local = new Vector3(rect.Rect.X + (Map.halfSize + offset.x + 0.5f) / size * rect.Rect.Width,
-                rect.Rect.Y + (size - Map.halfSize + offset.z + 0.5f) / size * rect.Rect.Height, 0);
-            var world = Vector3.Transform(local, rect.LocalToWorldMatrix);
-            var mark = ((RectTransform)rect.Parent!).Position;
+            var world = TexelCentre(Map, Map.halfSize + offset.x, Map.halfSize - 1 - offset.z);
+            var mark = ((RectTransform)Map.Transform.Parent!).Position;
             return new Vector2(world.X - mark.X, world.Y - mark.Y);
         }
 
         public void Dispose() => World.Dispose();
+    }
+
+    /// <summary>The screen point (y up) where the centre of texel (column, row from the top) is drawn.</summary>
+    internal static Vector3 TexelCentre(MiniMap map, int column, int row)
+    {
+        var rect = (RectTransform)map.Transform;
+        var local = new Vector3(rect.Rect.X + (column + 0.5f) / map.mapSize * rect.Rect.Width,
+            rect.Rect.Y + (map.mapSize - row - 0.5f) / map.mapSize * rect.Rect.Height, 0);
+        return Vector3.Transform(local, rect.LocalToWorldMatrix);
     }
 
     static Color32 MapColour(BlockType kind) => Color32.FromColor(BlockDatabase.Instance!.GetBlock(kind).mapPreviewColour);
@@ -73,7 +78,8 @@ public class MiniMapTests
         var map = world.Map;
         int width = world.World.Manager.chunkWidth;
         var texturesSeen = new List<Texture2D>();
-        foreach (float zoom in new[] { 2f, 3f })
+        // 17 columns: an odd side is drawn whole, every row its own columns.
+        foreach (float zoom in new[] { 2f, 3f, 17f / 16 })
         {
             map.zoomLevel = zoom;
             map.Redraw();
@@ -84,7 +90,8 @@ public class MiniMapTests
             Assert.Same(map.texture, ((Image)map.mapImage!).Sprite!.Texture);
             texturesSeen.Add(map.texture);
         }
-        Assert.NotSame(texturesSeen[0], texturesSeen[1]);
+        Assert.Equal(3, texturesSeen.Distinct().Count());
+        var last = texturesSeen[^1];
 
         // Redrawn at the same zoom, the same texture and sprite take the new pixels in place, allocating nothing.
         var sprite = map.mapImage!.Sprite;
@@ -92,7 +99,7 @@ public class MiniMapTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         map.Redraw();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Same(texturesSeen[1], map.texture);
+        Assert.Same(last, map.texture);
         Assert.Same(sprite, map.mapImage.Sprite);
         Assert.Equal(MapColour(BlockType.Diamond), world.Texel(EastMark));
 
@@ -101,7 +108,7 @@ public class MiniMapTests
         {
             map.zoomLevel = zoom;
             map.Redraw();
-            Assert.Same(texturesSeen[1], map.texture);
+            Assert.Same(last, map.texture);
             Assert.Equal(MapColour(BlockType.Diamond), world.Texel(EastMark));
         }
         Assert.Empty(world.World.Scene.Errors);
