@@ -127,6 +127,25 @@ public class MiniMapTests
         Assert.Equal(MapColour(BlockType.Tnt), world.Texel(EastMark));
     }
 
+    [Fact]
+    public void TheMapIsRedrawnEveryUpdateTimeOnlyWhileThePlayerIsEnabled()
+    {
+        using var world = new MarkedWorld();
+        var (map, scene) = (world.Map, world.World.Scene);
+        int frames = (int)(map.updateTime * 60), width = world.World.Manager.chunkWidth;
+        scene.Step(frames + 1);
+        Assert.Equal(MapColour(BlockType.Tnt), world.Texel(EastMark));
+
+        world.World.Player.Enabled = false;
+        map.zoomLevel = 3;
+        scene.Step(2 * frames);
+        Assert.Equal(2 * width, map.mapSize);
+        world.World.Player.Enabled = true;
+        scene.Step(frames + 1);
+        Assert.Equal(3 * width, map.mapSize);
+        Assert.Equal(MapColour(BlockType.Tnt), world.Texel(EastMark));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]

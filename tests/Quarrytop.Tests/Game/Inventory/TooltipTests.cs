@@ -52,6 +52,15 @@ public class TooltipTests
         scene.Input.SetMousePosition(Away);
         scene.Step(Frames(1));
         Assert.False(Shown, "still shown after the pointer left");
+
+        // Gone with the window it was shown over.
+        scene.Input.SetMousePosition(At(dirt));
+        scene.Step(Frames(delay + 0.5f));
+        Assert.True(Shown);
+        scene.Input.Tap(UIManager.InventoryKey);
+        scene.Step(Frames(1));
+        Assert.False(Open.IsShown);
+        Assert.False(Shown, "the tooltip stayed over the world after its window closed");
         Assert.Empty(scene.Errors);
     }
 
