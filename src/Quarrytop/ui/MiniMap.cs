@@ -78,6 +78,8 @@ public sealed class MiniMap : SingletonComponent<MiniMap>
         if (centre is null) return;
         FillGrid(centre);
         DrawColumns(MathUtils.PositiveModulo(block.x, width), MathUtils.PositiveModulo(block.z, width), width);
+        // Holds no chunk past the redraw, so none that unloads is kept alive by the map.
+        Array.Clear(chunkGrid);
         texture!.SetPixels(pixels);
         texture.Apply();
     }
