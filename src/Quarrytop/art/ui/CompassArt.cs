@@ -2,8 +2,8 @@ using static Quarrytop.Art.UiPatterns;
 
 namespace Quarrytop.Art;
 
-/// <summary>The HUD compass: a round dial with a tick at each quarter, north's red, and a needle drawn
-/// pointing up, red towards north, that turns over it.</summary>
+/// <summary>The HUD compass: a round dial with a tick at each quarter and a needle drawn pointing up, red
+/// towards north, that turns over it.</summary>
 static class CompassArt
 {
     public const int DialSize = 21, NeedleWidth = 3, NeedleLength = 15;
@@ -12,7 +12,8 @@ static class CompassArt
     static readonly Palette North = Palette.Of("e03030", "a01818", "ff7070", "400808");
     static readonly Palette South = Palette.Of("e8e8e8", "a8a8a8", "ffffff", "303030");
 
-    const float Middle = (DialSize - 1) / 2f, Radius = DialSize / 2f - 0.5f;
+    // Just inside half the size, so no lone pixel sticks out of the rim at the quarters.
+    const float Middle = (DialSize - 1) / 2f, Radius = DialSize / 2f - 0.7f;
 
     static bool OnDial(int x, int y) => (x - Middle) * (x - Middle) + (y - Middle) * (y - Middle) <= Radius * Radius;
 
@@ -32,12 +33,6 @@ static class CompassArt
         }
     };
 
-    static UiPattern NorthTick => (canvas, c) =>
-    {
-        canvas[(int)Middle, 2] = c.Base;
-        canvas[(int)Middle, 3] = c.Base;
-    };
-
     // Rows from the top: the red half points north.
     static UiPattern Needle(bool northHalf) => (canvas, c) =>
     {
@@ -51,7 +46,7 @@ static class CompassArt
 
     public static IEnumerable<(string Name, Func<UiCanvas> Paint)> Pictures() =>
     [
-        ("compass_dial", new UiRecipe(DialSize, DialSize, (Disc, Dial), (NorthTick, North)).Paint),
+        ("compass_dial", new UiRecipe(DialSize, DialSize, (Disc, Dial)).Paint),
         ("compass_needle", new UiRecipe(NeedleWidth, NeedleLength, (Needle(northHalf: true), North), (Needle(northHalf: false), South)).Paint),
     ];
 }
