@@ -134,8 +134,21 @@ public sealed class BuffTests : IDisposable
         Assert.Equal((2f, 2f), (world.Player.strengthMultiplier, world.Motor.jumping.jumpingMultiplier));
         world.Player.UpdateHunger(-1);
         Assert.Equal(16, world.Player.hunger);
-        // A shorter spell does not cut the one held short.
-        world.Player.Eat(new Food(FoodType.Fruits, 1, 5));
-        Assert.Equal(20, world.Player.hungerFreeTime);
+        // A shorter spell does not cut the one held short: 10 s on, 10 s of it are left.
+        var apple = new Food(FoodType.Fruits, 1, 5);
+        Seconds(10);
+        world.Player.Eat(apple);
+        Assert.Equal(10, world.Player.hungerFreeTime, 3);
+        Seconds(9);
+        world.Player.UpdateHunger(-1);
+        Assert.Equal(17, world.Player.hunger);
+
+        // Once it has run out, a meal holds hunger off for its own time only.
+        Seconds(30);
+        world.Player.Eat(apple);
+        Assert.Equal(5, world.Player.hungerFreeTime, 3);
+        Seconds(6);
+        world.Player.UpdateHunger(-1);
+        Assert.Equal(17, world.Player.hunger);
     }
 }
