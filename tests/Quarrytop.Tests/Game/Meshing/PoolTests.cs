@@ -183,17 +183,19 @@ public class PoolTests
     [Fact]
     public void ASetReleasedOrRobbedWhileItCalculatesFinishesWithItsChunkAndIsReleasedAfter()
     {
-        // On a busy machine the worker may finish before this thread looks again: then the release did not
-        // meet a running calculation, and the case is set up afresh.
-        for (int attempt = 1; !ReleaseWhileCalculating(); attempt++)
-            Assert.True(attempt < 50, "the calculation never stayed running long enough to be released during it");
+        // A busy machine can let the calculation finish before the rob is tried; such a try shows nothing
+        // and is made again.
+        for (int attempt = 0; attempt < 20; attempt++)
+            if (TryRobAndReleaseWhileCalculating()) return;
+        Assert.Fail("the calculation never outlasted the rob in 20 attempts");
     }
 
-    /// <summary>False when the calculation ended before it could be interrupted.</summary>
-    static bool ReleaseWhileCalculating()
+    /// <summary>False when the calculation was over before the rob had been tried.</summary>
+    static bool TryRobAndReleaseWhileCalculating()
     {
         using var world = new MeshWorld();
         var chunk = world.AddChunk();
+        var robber = world.AddChunk(1, 0, 0);
         // The worst case to mesh, so the calculation is still running when the set is released.
         for (int i = 0; i < chunk.blocks.Length; i++)
         {
@@ -206,15 +208,12 @@ public class PoolTests
         var worker = new Thread(() => calculated = set.Calculate());
         worker.Start();
         while (!set.isCalculating && worker.IsAlive) Thread.SpinWait(10);
-        if (!set.isCalculating)
-        {
-            worker.Join();
-            return false;
-        }
 
-        bool robbed = set.AssignToChunk(world.AddChunk(1, 0, 0), force: false);
+        bool robbed = set.AssignToChunk(robber, force: false);
+        bool triedWhileCalculating = set.isCalculating;
         chunk.ReleaseMeshBuilder();
         worker.Join();
+        if (!triedWhileCalculating) return false;
 
         Assert.False(robbed);
         Assert.True(calculated, string.Join("\n", world.Errors));
