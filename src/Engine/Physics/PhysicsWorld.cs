@@ -56,9 +56,7 @@ internal sealed partial class PhysicsWorld
         Collider? nearest = null;
         Vector3 normal = default;
 
-        // With no static collider yet the broad phase has no bounds to clip an endless ray to.
-        bool anyStatic = broadPhase.Min.X <= broadPhase.Max.X;
-        if (anyStatic && Geometry.RayBoxInterval(origin, direction, broadPhase.Min, broadPhase.Max, best, out float from, out float to, out _))
+        if (Geometry.RayBoxInterval(origin, direction, broadPhase.Min, broadPhase.Max, best, out float from, out float to, out _))
         {
             int query = ++queryStamp;
             var walk = new GridWalk(origin / BroadPhase.CellSize, direction / BroadPhase.CellSize, from, to);
