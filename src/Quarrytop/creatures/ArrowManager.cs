@@ -5,9 +5,12 @@ namespace Quarrytop;
 
 /// <summary>
 /// Launches arrows from a fixed-size pool: the pool grows to <see cref="maxActiveArrows"/> arrows and then
-/// reuses them in ring order, so firing allocates nothing once it is full. Flying arrows are children of the
-/// manager, which stands where the last arrow was fired from. Main thread only.
+/// reuses them in ring order, so firing allocates nothing once it is full. The manager stands where the last
+/// arrow was fired from. Main thread only.
 /// </summary>
+/// <remarks>Flying arrows were first meant to be the manager's children; then each shot, which moves the
+/// manager to its firing point, carried every arrow still in flight along with it. They fly free instead,
+/// children of nothing until they stick.</remarks>
 public sealed class ArrowManager : SingletonComponent<ArrowManager>
 {
     public const int DefaultPoolSize = 100;
@@ -58,7 +61,7 @@ public sealed class ArrowManager : SingletonComponent<ArrowManager>
         else
         {
             arrow = arrowPool[nextArrow];
-            arrow.Transform.SetParent(Transform, worldPositionStays: true);
+            arrow.Transform.SetParent(null, worldPositionStays: true);
         }
         arrow.SetArrow(Transform, force);
         nextArrow++;
@@ -66,7 +69,7 @@ public sealed class ArrowManager : SingletonComponent<ArrowManager>
 
     Arrow? NewArrow()
     {
-        var arrow = arrowProtoform?.Instantiate(Transform).GetComponent<Arrow>();
+        var arrow = arrowProtoform?.Instantiate().GetComponent<Arrow>();
         if (arrow is null) Log.Error("The arrow manager has no arrow template with an arrow on it", this);
         return arrow;
     }

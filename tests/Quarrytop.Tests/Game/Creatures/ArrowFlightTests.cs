@@ -30,8 +30,11 @@ public sealed class ArrowFlightTests
         Assert.Equal(3, arrows.Length);
 
         site.Scene.RunUntil(() => arrows.All(a => a.rigidBody!.IsKinematic), maxFrames: 60);
-        foreach (var arrow in arrows)
+        for (int i = 0; i < arrows.Length; i++)
         {
+            var arrow = arrows[i];
+            // Each in its own lane: a later shot, which moves the manager, does not drag the arrows in flight.
+            Assert.Equal(site.Feet.z + shots[i].Lane, arrow.Transform.Position.Z, 2);
             float tip = arrow.Transform.Position.X + ArrowTemplate.TipOffset;
             Assert.InRange(tip, face - 0.05f, face + 0.01f);
             Assert.NotNull(arrow.Transform.Parent?.SceneObject.GetComponentInParent<Chunk>());

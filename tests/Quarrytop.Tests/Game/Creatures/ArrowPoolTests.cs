@@ -54,13 +54,13 @@ public sealed class ArrowPoolTests : IDisposable
         harness.RunUntil(() => Time.TimeSinceStart - start >= 1);
         Shoot(manager);
         harness.RunUntil(() => Time.TimeSinceStart - start >= 2);
-        // Stuck to something else meanwhile: the relaunch takes it back.
+        // Stuck to something meanwhile: the relaunch frees it.
         var post = new SceneObject("Post");
         first.Transform.SetParent(post.Transform, worldPositionStays: true);
         Shoot(manager);
         Assert.Same(first, manager.arrowPool[0]);
         Assert.Equal(2, manager.arrowPool.Count);
-        Assert.Same(manager.Transform, first.Transform.Parent);
+        Assert.Null(first.Transform.Parent);
 
         harness.RunUntil(() => Time.TimeSinceStart - start >= 4.95f);
         Assert.True(first.SceneObject.ActiveSelf);
