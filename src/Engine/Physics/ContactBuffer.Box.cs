@@ -8,6 +8,9 @@ internal sealed partial class ContactBuffer
     // Below this a box only touches what it meets: rounding must not turn a resting contact into a push.
     const float TouchSlack = 1e-4f;
 
+    // A face whose normal rises at least this steeply is a floor.
+    const float FloorSlope = 0.7f;
+
     /// <summary>Orders the contacts by depth, shallowest first (an insertion sort: a box has a handful).</summary>
     public void SortShallowestFirst()
     {
@@ -22,8 +25,11 @@ internal sealed partial class ContactBuffer
 
     /// <summary>
     /// The box against one-sided triangle abc, pushed along the face's normal only. A face whose plane the
-    /// box's centre lies behind is left out: it belongs to a block beside the box (the top of a wall the box
-    /// stands against), and a box moved in steps shorter than its half-thickness never passes a face's plane.
+    /// box's centre lies behind is left out (it belongs to a block beside the box, such as the top of a wall
+    /// the box stands against, and a box moved in steps shorter than its half-thickness never passes a face's
+    /// plane), unless it is a floor and the box still reaches above it: a box set down half buried climbs
+    /// out instead of falling through the ground. Pushes go shallowest first and each is looked at again
+    /// after the ones before it, so a wall's top beside a box only pushes a box that is really inside the wall.
     /// <see cref="Contact.Depth"/> may be negative down to −<paramref name="margin"/>: a touch, not a push.
     /// The frame's bounds are grown by the margin.
     /// </summary>
@@ -35,8 +41,9 @@ internal sealed partial class ContactBuffer
         if (area < 1e-12f) return;
         var n = face / area;
         float centre = Vector3.Dot(box.Center - a, n);
-        if (centre < 0) return;
-        float depth = box.Radius(n) - centre;
+        float radius = box.Radius(n);
+        if (centre < 0 && (n.Y < FloorSlope || centre <= -radius)) return;
+        float depth = radius - centre;
         if (depth <= -margin) return;
         var local = box.Direction(n);
         if (!Geometry.TriangleOverlapsBox(box.ToLocal(a), box.ToLocal(b), box.ToLocal(c), box.Extents + new Vector3(margin), local)) return;

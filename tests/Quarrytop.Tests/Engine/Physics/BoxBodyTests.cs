@@ -62,8 +62,22 @@ public sealed class BoxBodyTests : IDisposable
         harness.Step(20);
         Assert.True(beside.IsTouchingWall);
         Assert.Equal(-Vector3.UnitX, beside.WallNormal);
+        Assert.Equal(1, beside.WallLayers);
         AssertRestsAt(onTop, new Vector3(2.9f, 1.9f, 2.5f));
         Assert.Equal(new Vector3(2.5f - 0.4f, 0.9f, 2.5f), beside.Transform.Position, new Vector3Comparer(2e-3f));
+    }
+
+    [Fact]
+    public void ABoxSetDownHalfBuriedClimbsOutOfTheFloorButNotOntoAWallItStandsBeside()
+    {
+        VoxelTerrain.Collider(VoxelTerrain.Floor(6, 2, (3, 1, 2)));
+        // Centre 0.3 below the floor's top; and a tall box on the floor against the one-block wall, its
+        // centre below the wall's top.
+        var buried = Box(new Vector3(1.5f, 0.2f, 4.5f), new Vector3(0.8f, 1.2f, 0.8f), "Buried");
+        var beside = Box(new Vector3(2.5f - 0.4f, 0.5f + 0.65f, 2.5f), new Vector3(0.8f, 1.3f, 0.8f), "Beside");
+        harness.Step(100);
+        Assert.Equal(1.1f, buried.Transform.Position.Y, 2);
+        Assert.Equal(new Vector3(2.1f, 1.15f, 2.5f), beside.Transform.Position, new Vector3Comparer(2e-3f));
     }
 
     [Fact]
