@@ -13,9 +13,6 @@ internal readonly struct BodyShape
 
     public BodyShape(in OrientedBox box) => (Box, IsBox) = (box, true);
 
-    /// <summary>The point the shape is placed by (the capsule's first end or the box's centre).</summary>
-    public Vector3 Anchor => IsBox ? Box.Center : Capsule.A;
-
     public BodyShape Moved(Vector3 offset) => IsBox ? new BodyShape(Box.Moved(offset)) : new BodyShape(Capsule.Moved(offset));
 
     /// <summary>

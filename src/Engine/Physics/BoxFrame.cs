@@ -18,16 +18,6 @@ internal readonly struct BoxFrame
         (Min, Max) = (Center - half, Center + half);
     }
 
-    BoxFrame(in BoxFrame frame, Vector3 offset)
-    {
-        this = frame;
-        Center += offset;
-        Min += offset;
-        Max += offset;
-    }
-
-    public BoxFrame Moved(Vector3 offset) => new(this, offset);
-
     public Vector3 ToLocal(Vector3 point) => Direction(point - Center);
 
     /// <summary>A world direction in the box's space.</summary>

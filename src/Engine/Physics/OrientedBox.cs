@@ -30,13 +30,6 @@ internal readonly record struct OrientedBox(Vector3 Center, Quaternion Rotation,
     public float Radius(Vector3 direction, Vector3 x, Vector3 y, Vector3 z) =>
         Extents.X * MathF.Abs(Vector3.Dot(x, direction)) + Extents.Y * MathF.Abs(Vector3.Dot(y, direction)) + Extents.Z * MathF.Abs(Vector3.Dot(z, direction));
 
-    /// <summary>Half the box's thickness along a unit direction.</summary>
-    public float Radius(Vector3 direction)
-    {
-        Axes(out var x, out var y, out var z);
-        return Radius(direction, x, y, z);
-    }
-
     public bool Contains(Vector3 point)
     {
         var local = Vector3.Abs(ToLocal(point));
