@@ -39,6 +39,11 @@ public sealed class ArrowManager : SingletonComponent<ArrowManager>
     /// <summary>Launches the next arrow from <paramref name="position"/> along <paramref name="rotation"/>'s forward direction.</summary>
     public void ShootArrow(Vector3 position, Quaternion rotation, float force)
     {
+        if (!float.IsFinite(position.X + position.Y + position.Z + rotation.X + rotation.Y + rotation.Z + rotation.W + force))
+        {
+            Log.Error($"An arrow cannot be shot from {position} along {rotation} with force {force}: not finite", this);
+            return;
+        }
         Transform.SetPositionAndRotation(position, rotation);
         FireNext(force);
     }

@@ -125,9 +125,8 @@ public sealed class BoxBodyTests : IDisposable
         harness.Step(5);
         var ballBody = ball.AddComponent<Rigidbody>();
 
-        harness.Step(150);
+        AssertRestsAt(top, new Vector3(1.7f, 1.8f, 1.4f));
         Assert.Equal(1.0f, bottom.Transform.Position.Y, 2);
-        Assert.Equal(1.8f, top.Transform.Position.Y, 2);
         Assert.Equal(2.5f + 0.25f, onPillar.Transform.Position.Y, 2);
         Assert.Equal(2.1f + 0.2f, ballBody.Transform.Position.Y, 2);
         Assert.True(top.IsGrounded && onPillar.IsGrounded);

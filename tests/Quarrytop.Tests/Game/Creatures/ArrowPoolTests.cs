@@ -44,6 +44,18 @@ public sealed class ArrowPoolTests : IDisposable
     }
 
     [Fact]
+    public void AShotThatIsNotFiniteIsRefusedWithOneLine()
+    {
+        var manager = Manager(4);
+        harness.Step();
+        manager.ShootArrow(new Vector3(0, float.NaN, 0), Quaternion.Identity, 10);
+        manager.ShootArrow(Vector3.Zero, Quaternion.Identity, float.PositiveInfinity);
+        Assert.Equal(2, harness.Errors.Length);
+        Assert.StartsWith("An arrow cannot be shot from", harness.Errors[0]);
+        Assert.Empty(manager.arrowPool);
+    }
+
+    [Fact]
     public void TheRingReusesArrowsAndAnEarlierLaunchsExpiryStillPutsAReusedArrowAway()
     {
         var manager = Manager(2);
