@@ -34,6 +34,8 @@ public sealed class ArrowManager : SingletonComponent<ArrowManager>
             maxActiveArrows = DefaultPoolSize;
         }
         arrowPool = new List<Arrow>(maxActiveArrows);
+        // Arrows rely on the layer rules: just fired, they must pass through each other and their shooter.
+        GameLayers.ApplyCollisionMatrix();
     }
 
     /// <summary>Launches the next arrow from <paramref name="position"/> along <paramref name="rotation"/>'s forward direction.</summary>

@@ -19,10 +19,9 @@ static class ArrowTemplate
     public const float TipOffset = ArrowModel.Length / 2;
 
     /// <summary>The arrow manager on its own object, firing arrows drawn from <paramref name="tiles"/> with
-    /// <paramref name="material"/>. Creating it sets the game's collision rules between layers.</summary>
+    /// <paramref name="material"/>.</summary>
     public static ArrowManager AddManager(IReadOnlyList<string> tiles, Material material)
     {
-        GameLayers.ApplyCollisionMatrix();
         var mesh = ArrowModel.BuildMesh(tiles);
         var manager = new SceneObject("Arrows").AddComponent<ArrowManager>();
         manager.arrowProtoform = new Template(Name, () => Build(mesh, material));

@@ -44,6 +44,24 @@ public sealed class ArrowPoolTests : IDisposable
     }
 
     [Fact]
+    public void AnArrowDestroyedWithWhatItStuckToIsMadeAgainInItsSlot()
+    {
+        var manager = Manager(2);
+        harness.Step();
+        Shoot(manager);
+        Shoot(manager);
+        var post = new SceneObject("Post");
+        var lost = manager.arrowPool[0];
+        lost.Transform.SetParent(post.Transform, worldPositionStays: true);
+        EngineObject.Destroy(post);
+        harness.Step();
+        Shoot(manager);
+        Assert.NotSame(lost, manager.arrowPool[0]);
+        Assert.True(manager.arrowPool[0].IsAlive() && manager.arrowPool[0].SceneObject.ActiveSelf);
+        Assert.Equal(2, manager.arrowPool.Count);
+    }
+
+    [Fact]
     public void AShotThatIsNotFiniteIsRefusedWithOneLine()
     {
         var manager = Manager(4);
