@@ -113,7 +113,7 @@ internal sealed class UiBatcher
     }
 
     /// <summary>The gathered mesh's triangles into the batch, a pair that forms a quad (a, b, c) (c, d, a)
-    /// as that quad and any other triangle as a quad with its last corner twice.</summary>
+    /// (shared corners, or equal ones as a triangle stream gives them) as that quad and any other triangle as a quad with its last corner twice.</summary>
     void AddMesh(Texture2D texture)
     {
         var vertices = mesh.Vertices;
@@ -122,7 +122,7 @@ internal sealed class UiBatcher
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2], d = c;
-            if (i + 5 < indices.Length && indices[i + 3] == c && indices[i + 5] == a)
+            if (i + 5 < indices.Length && Same(vertices[indices[i + 3]], vertices[c]) && Same(vertices[indices[i + 5]], vertices[a]))
             {
                 d = indices[i + 4];
                 i += 3;
@@ -130,6 +130,8 @@ internal sealed class UiBatcher
             batch.Add(texture, clipped, pixels, OnScreen(vertices[a]), OnScreen(vertices[b]), OnScreen(vertices[c]), OnScreen(vertices[d]));
         }
     }
+
+    static bool Same(in UiVertex x, in UiVertex y) => x.Position == y.Position && x.Uv == y.Uv && x.Color == y.Color;
 
     UiVertex OnScreen(in UiVertex vertex)
     {

@@ -76,7 +76,9 @@ public class CarouselElement : Component, IPointerClickHandler, IBeginDragHandle
     public void FlipTransitionDirection()
     {
         if (Moving is { } moving) moving.startPoint.X = -moving.startPoint.X;
-        if (Rotating is { } rotating) rotating.startPoint.Y = 360f - rotating.startPoint.Y;
+        // −y is the angle 360 − y; the turn is interpolated in Euler angles, so this keeps it the short way
+        // round instead of spinning nearly a full turn on the flipped side.
+        if (Rotating is { } rotating) rotating.startPoint.Y = -rotating.startPoint.Y;
         isFlipped = !isFlipped;
     }
 
