@@ -10,7 +10,7 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/curves", "framework/data", "framework/gradient", "framework/labels", "framework/web"],
+        ["framework", "framework/curves", "framework/data", "framework/gradient", "framework/labels", "framework/messages", "framework/web"],
         ["transitions"],
         ["framework/carousel", "framework/reveal", "framework/scores"], // the framework's parts that show through transitions
         ["world"],
