@@ -24,5 +24,6 @@ static class ComponentsScene
         GradientDemo.Build(canvas, font);
         LabelDemo.Build(canvas, font);
         ScoreDemo.Build(canvas, font);
+        IconListDemo.Build(canvas, font);
     }
 }
