@@ -21,7 +21,7 @@ public sealed class LayeringTests
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/ui"],
         ["content"],
-        ["scenes"],
+        ["scenes", "scenes/components"],
         [""], // the program
     ];
 

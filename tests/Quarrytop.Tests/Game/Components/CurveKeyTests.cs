@@ -18,12 +18,13 @@ public class CurveKeyTests
         Assert.False(keys.IsReadOnly);
 
         // Removal and search go by equality, the first equal key first.
-        Assert.True(keys.Contains(new CurveKey(2, 20)));
+        bool found = keys.Contains(new CurveKey(2, 20));
+        Assert.True(found);
         Assert.True(keys.Remove(new CurveKey(2, 20)));
         Assert.False(keys.Remove(new CurveKey(2, 20)));
         var copy = new CurveKey[4];
         keys.CopyTo(copy, 1);
-        Assert.Equal([null, keys[0], keys[1], keys[2]], copy);
+        Assert.Equal(new CurveKey?[] { null, keys[0], keys[1], keys[2] }, copy);
     }
 
     public static TheoryData<CurveKey?, object?, bool> Pairs => new()

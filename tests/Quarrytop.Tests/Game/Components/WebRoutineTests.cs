@@ -73,14 +73,14 @@ public class WebRoutineTests
         [.. scene.LogSink.Entries.Select(entry => $"{entry.Level}: {entry.Message}")];
 
     [Fact]
-    public void AGetHandsTheResponseToItsHandlerAndASuccessWithoutOneIsNoError()
+    public async Task AGetHandsTheResponseToItsHandlerAndASuccessWithoutOneIsNoError()
     {
         var (url, request) = Serve("200 OK", "hello there");
         string? text = null;
         using (var scene = Run(new WebGetRoutine { request = WebRequest.Get(url), onResult = t => text = t, onError = e => Assert.Fail(e) }))
             Assert.Empty(Lines(scene));
         Assert.Equal("hello there", text);
-        Assert.StartsWith("GET /path HTTP/1.1", request.Result);
+        Assert.StartsWith("GET /path HTTP/1.1", await request);
 
         (url, _) = Serve("200 OK", "nobody listens");
         using (var scene = Run(new WebGetRoutine { request = WebRequest.Get(url) }))
@@ -88,7 +88,7 @@ public class WebRoutineTests
     }
 
     [Fact]
-    public void APostSendsItsFormAndHandsBackTheAnswer()
+    public async Task APostSendsItsFormAndHandsBackTheAnswer()
     {
         var (url, request) = Serve("200 OK", "stored");
         string? text = null;
@@ -96,8 +96,9 @@ public class WebRoutineTests
         using (var scene = Run(routine))
             Assert.Empty(Lines(scene));
         Assert.Equal("stored", text);
-        Assert.StartsWith("POST /path HTTP/1.1", request.Result);
-        Assert.EndsWith("name=Ann+Lee&score=12", request.Result);
+        var received = await request;
+        Assert.StartsWith("POST /path HTTP/1.1", received);
+        Assert.EndsWith("name=Ann+Lee&score=12", received);
     }
 
     public static TheoryData<string, string, string> Failures => new()
