@@ -10,8 +10,9 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/messages"],
+        ["framework", "framework/curves", "framework/data", "framework/gradient", "framework/labels", "framework/messages", "framework/web"],
         ["transitions"],
+        ["framework/carousel", "framework/reveal", "framework/scores"], // the framework's parts that show through transitions
         ["world"],
         ["persistence"],
         ["meshing"],
@@ -20,7 +21,7 @@ public sealed class LayeringTests
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/ui"],
         ["content"],
-        ["scenes"],
+        ["scenes", "scenes/components"],
         [""], // the program
     ];
 
