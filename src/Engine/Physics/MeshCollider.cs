@@ -259,6 +259,17 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    internal override void FindContacts(in OrientedBox box, float margin, ContactBuffer contacts)
+    {
+        box.Grown(margin).GetAabb(out var boxMin, out var boxMax);
+        var visitor = new Visitor(this, boxMin, boxMax);
+        while (visitor.Next(out int triangle))
+        {
+            Corners(triangle, out var a, out var b, out var c);
+            contacts.AddBoxTriangle(box, margin, a, b, c, this, triangle);
+        }
+    }
+
     /// <summary>Visits each triangle in the grid cells under a box once.</summary>
     struct Visitor
     {

@@ -105,7 +105,7 @@ internal sealed partial class PhysicsWorld
 
     public int OverlapCapsule(in CapsuleShape capsule, Span<Collider> results, int layerMask)
     {
-        var query = new Query(this, capsule.Min, capsule.Max);
+        var query = new Query(this, capsule.Min, capsule.Max, layerMask);
         int count = 0;
         while (count < results.Length && query.Next(out var collider))
             if ((layerMask & (1 << collider.SceneObject.Layer)) != 0 && collider.Overlaps(capsule)) results[count++] = collider;
@@ -115,7 +115,7 @@ internal sealed partial class PhysicsWorld
     public int OverlapBox(in OrientedBox box, Span<Collider> results, int layerMask)
     {
         box.GetAabb(out var min, out var max);
-        var query = new Query(this, min, max);
+        var query = new Query(this, min, max, layerMask);
         int count = 0;
         while (count < results.Length && query.Next(out var collider))
             if ((layerMask & (1 << collider.SceneObject.Layer)) != 0 && collider.Overlaps(box)) results[count++] = collider;
@@ -126,27 +126,41 @@ internal sealed partial class PhysicsWorld
     /// collides with, except <paramref name="self"/>.</summary>
     public void FindSolidContacts(in CapsuleShape capsule, int layer, Collider self, ContactBuffer contacts)
     {
-        var query = new Query(this, capsule.Min, capsule.Max);
-        uint ignored = ignoredLayers[layer];
+        var query = new Query(this, capsule.Min, capsule.Max, (int)~ignoredLayers[layer]);
         while (query.Next(out var collider))
         {
-            if (collider == self || collider.IsTrigger || (ignored & (1u << collider.SceneObject.Layer)) != 0) continue;
+            if (collider == self || collider.IsTrigger) continue;
             collider.FindContacts(capsule, contacts);
         }
     }
 
-    /// <summary>Visits once each registered collider whose box may touch a box: static ones from the broad
-    /// phase, then every moving one whose current box does.</summary>
+    /// <summary>Adds the penetrations of a box, and its touches within <paramref name="margin"/>, into every
+    /// solid collider that <paramref name="layer"/> collides with, except <paramref name="self"/>.</summary>
+    public void FindSolidContacts(in OrientedBox box, float margin, int layer, Collider self, ContactBuffer contacts)
+    {
+        box.Grown(margin).GetAabb(out var min, out var max);
+        var query = new Query(this, min, max, (int)~ignoredLayers[layer]);
+        while (query.Next(out var collider))
+        {
+            if (collider == self || collider.IsTrigger) continue;
+            collider.FindContacts(box, margin, contacts);
+        }
+    }
+
+    /// <summary>Visits once each registered collider on a layer of the mask whose box may touch a box: static
+    /// ones from the broad phase, then every moving one whose current box does. The layer is read before the
+    /// box, which for a moving collider is worked out from its pose.</summary>
     struct Query
     {
         readonly PhysicsWorld world;
         readonly Vector3 min, max;
-        readonly int stamp;
+        readonly int stamp, layerMask;
         readonly (int X, int Y, int Z) lo, hi;
         int x, y, z, index, movingIndex;
 
-        public Query(PhysicsWorld world, Vector3 min, Vector3 max)
+        public Query(PhysicsWorld world, Vector3 min, Vector3 max, int layerMask)
         {
+            this.layerMask = layerMask;
             Runtime.Current.AssertMainThread();
             this.world = world;
             this.min = min;
@@ -167,7 +181,7 @@ internal sealed partial class PhysicsWorld
                     collider = cell[index++];
                     if (collider.QueryStamp == stamp) continue;
                     collider.QueryStamp = stamp;
-                    if (Touches(collider)) return true;
+                    if (OnLayer(collider) && Touches(collider)) return true;
                 }
                 index = 0;
                 if (++x > hi.X) { x = lo.X; if (++y > hi.Y) { y = lo.Y; z++; } }
@@ -175,11 +189,13 @@ internal sealed partial class PhysicsWorld
             while (movingIndex < world.moving.Count)
             {
                 collider = world.moving[movingIndex++];
-                if (Touches(collider)) return true;
+                if (OnLayer(collider) && Touches(collider)) return true;
             }
             collider = null!;
             return false;
         }
+
+        readonly bool OnLayer(Collider collider) => (layerMask & (1 << collider.SceneObject.Layer)) != 0;
 
         readonly bool Touches(Collider collider)
         {
