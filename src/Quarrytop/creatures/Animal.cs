@@ -18,9 +18,6 @@ public class Animal : Component
     /// <summary>How long an animal lives after it woke, in seconds of game time.</summary>
     public const float LifeSeconds = 80;
 
-    /// <summary>A world contact whose normal rises less than this is a side or overhead one: a wall.</summary>
-    public const float WallNormalY = 0.05f;
-
     public Transform transform = null!;
     public AnimalState state = AnimalState.Idle;
     public float movingSpeed = 1;
@@ -44,6 +41,10 @@ public class Animal : Component
     public IntVector3 ownCellIndex;
     public Chunk? currentChunk;
     public int Level;
+
+    /// <summary>How far below the transform the point lies whose cell is the animal's own: just above its feet,
+    /// so an animal climbing a block in its way keeps climbing until its feet reach the block's top.</summary>
+    public float cellPointBelow;
 
     /// <summary>The layer of the world's solid geometry, whose side contacts count as walls.</summary>
     public int worldLayer = GameLayers.World;
@@ -108,6 +109,9 @@ public class Animal : Component
             else StartWalk();
         }
 
+        // A wall is a side contact with the world's geometry in the last physics step; the body sorts every
+        // contact it had, where a collision event would show only the first (the floor, often).
+        if (rigidbody is { } body) touchingWall = body.IsTouchingWall && (body.WallLayers & (1 << worldLayer)) != 0;
         var position = transform.Position;
         currentChunk = ChunkManager.Instance?.GetChunkAtPosition(position);
         var player = HerdManager.Instance?.target;
@@ -134,7 +138,7 @@ public class Animal : Component
         TurnToward(dt);
         if (currentChunk is { } chunk)
         {
-            ownCellIndex = chunk.PositionToBlockIndex(position);
+            ownCellIndex = chunk.PositionToBlockIndex(position - new Vector3(0, cellPointBelow, 0));
             var ahead = ownCellIndex.Adjacent(moveFace);
             blockAhead = chunk.GetBlockType(ahead.x, ahead.y, ahead.z);
             isBlocked = blockAhead != BlockType.Air && BlockDatabase.Instance?.GetBlock(blockAhead).isDecoration != true;
@@ -151,19 +155,5 @@ public class Animal : Component
         float to = MathF.Atan2(moveDirection.X, moveDirection.Z) * MathX.Rad2Deg;
         float yaw = MathX.MoveTowardsAngle(from, to, dt * MathX.Rad2Deg);
         transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
-    }
-
-    protected override void OnCollisionEnter(Collision collision) => NoteWall(collision);
-
-    protected override void OnCollisionStay(Collision collision) => NoteWall(collision);
-
-    protected override void OnCollisionExit(Collision collision)
-    {
-        if (collision.SceneObject.Layer == worldLayer) touchingWall = false;
-    }
-
-    void NoteWall(Collision collision)
-    {
-        if (collision.SceneObject.Layer == worldLayer && collision.Contact.Normal.Y < WallNormalY) touchingWall = true;
     }
 }

@@ -13,6 +13,9 @@ static class AnimalTemplate
 {
     public const float Mass = 1;
 
+    /// <summary>How far above its feet an animal's own cell is read.</summary>
+    public const float CellPointAboveFeet = 0.01f;
+
     /// <summary>The template of each kind, indexed by <see cref="AnimalType"/>, drawn with
     /// <paramref name="material"/> (an atlas material) from the atlas <paramref name="tiles"/>.</summary>
     public static Template?[] Templates(AnimalTable table, IReadOnlyList<string> tiles, Material material)
@@ -35,6 +38,7 @@ static class AnimalTemplate
         var animal = root.AddComponent<Animal>();
         kind.Fill(animal);
         animal.rigidbody = body;
+        animal.cellPointBelow = kind.Size.Y / 2 - CellPointAboveFeet;
 
         Part(ItemArt.MeshObject("Body", model.Body, material), root.Transform, Vector3.Zero);
         var walk = root.AddComponent<WalkCycle>();

@@ -90,13 +90,16 @@ public sealed class AnimalTests
         world.Blocks.Set(9, 4, 8, inTheWay);
         var animal = world.Still(AnimalType.Woolbeam, new Vector3(7, 4, 8));
         (animal.state, animal.moveDirection, animal.moveFace) = (AnimalState.Moving, Vector3.UnitX, Direction.Right);
-        world.Scene.RunUntil(() => animal.Transform.Position.X > 10.5f, maxFrames: 500);
-        world.Scene.Step(10);
+        float highest = 0;
+        world.Scene.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, AnimalWorld.Bottom(animal));
+            return animal.Transform.Position.X > 10.5f;
+        }, maxFrames: 500);
         Assert.Equal(inTheWay, world.Blocks.At(9, 4, 8));
-        float top = climbs ? AnimalWorld.GroundTop + 1 : AnimalWorld.GroundTop;
-        if (climbs) Assert.True(animal.isBlocked || AnimalWorld.Bottom(animal) > top - 0.6f);
-        Assert.InRange(AnimalWorld.Bottom(animal), AnimalWorld.GroundTop - 0.05f, AnimalWorld.GroundTop + (climbs ? 1.6f : 0.3f));
-        Assert.Equal(climbs, animal.isBlocked || AnimalWorld.Bottom(animal) > AnimalWorld.GroundTop + 0.5f);
+        // Over the block's top, or through the flower without rising.
+        if (climbs) Assert.InRange(highest, AnimalWorld.GroundTop + 0.95f, AnimalWorld.GroundTop + 1.6f);
+        else Assert.InRange(highest, AnimalWorld.GroundTop - 0.05f, AnimalWorld.GroundTop + 0.1f);
     }
 
     [Fact]
