@@ -103,13 +103,24 @@ public sealed class HerdManager : SingletonComponent<HerdManager>, IHerdRequests
         herdObject.Transform.LocalPosition = localPosition;
         (herd.animalType, herd.membersDisabled, herd.chunk) = (type, true, chunk);
         chunk.herds.Add(herd);
-        int members = Math.Min(count, ChunkRecord.MaxHerdMembers);
-        for (int n = 0; n < members; n++)
+        try
         {
-            var animalObject = template.Instantiate(herdObject.Transform.Position, Quaternion.Identity);
-            animalObject.SetActive(false);
-            herd.AddNewMember(animalObject.GetComponent<Animal>() ?? throw new InvalidOperationException("the " + type + " template has no animal"));
-            animalObject.Transform.SetParent(chunk.Transform, worldPositionStays: true);
+            int members = Math.Min(count, ChunkRecord.MaxHerdMembers);
+            for (int n = 0; n < members; n++)
+            {
+                var animalObject = template.Instantiate(herdObject.Transform.Position, Quaternion.Identity);
+                animalObject.SetActive(false);
+                animalObject.Transform.SetParent(chunk.Transform, worldPositionStays: true);
+                herd.AddNewMember(animalObject.GetComponent<Animal>() ?? throw new InvalidOperationException("the " + type + " template has no animal"));
+            }
+        }
+        catch
+        {
+            // A herd half made is no herd: it and the animals it has go.
+            chunk.herds.Remove(herd);
+            foreach (var animal in herd.members) DestroyImmediate(animal.SceneObject);
+            DestroyImmediate(herdObject);
+            throw;
         }
         return herd;
     }
