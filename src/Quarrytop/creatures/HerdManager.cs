@@ -34,6 +34,17 @@ public sealed class HerdManager : SingletonComponent<HerdManager>, IHerdRequests
             pendingTypes.Add(animalType);
             pendingCounts.Add(count);
             pendingChunks.Add(chunk);
+            chunk.HerdRequested();
+        }
+    }
+
+    /// <summary>Queues the herds of the chunk's record, read under the region store's lock, which guards them.</summary>
+    public void RequestHerds(Chunk chunk)
+    {
+        lock (RegionData.Instance?.dataLock ?? chunk.savedHerds)
+        {
+            foreach (var herd in chunk.savedHerds)
+                Generate(herd.Position.x, herd.Position.y, herd.Position.z, chunk, herd.AnimalType, herd.Members);
         }
     }
 

@@ -17,18 +17,8 @@ public sealed partial class Chunk
     int pendingHerds;
     volatile bool herdsIncomplete;
 
-    /// <summary>Generate worker, once the blocks are in place: asks for the record's herds.</summary>
-    void RequestHerds()
-    {
-        if (manager.herdRequests is not { } requests) return;
-        var lockObject = RegionData.Instance?.dataLock ?? savedHerds;
-        lock (lockObject)
-        {
-            Interlocked.Add(ref pendingHerds, savedHerds.Count);
-            foreach (var herd in savedHerds)
-                requests.Generate(herd.Position.x, herd.Position.y, herd.Position.z, this, herd.AnimalType, herd.Members);
-        }
-    }
+    /// <summary>A herd request was queued for this chunk. Any thread.</summary>
+    public void HerdRequested() => Interlocked.Increment(ref pendingHerds);
 
     /// <summary>Main thread: one of this chunk's requests was dealt with; <paramref name="made"/> false when
     /// it made no herd (it failed).</summary>

@@ -7,6 +7,6 @@ namespace Quarrytop;
 /// </summary>
 public interface IHerdRequests
 {
-    /// <summary>Queues one herd of <paramref name="count"/> animals at (x, y, z) in the chunk's local space.</summary>
-    void Generate(int x, int y, int z, Chunk chunk, AnimalType animalType, int count);
+    /// <summary>Queues a request for each herd of the chunk's record (its <see cref="Chunk.savedHerds"/>).</summary>
+    void RequestHerds(Chunk chunk);
 }
