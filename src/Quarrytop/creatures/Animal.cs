@@ -15,7 +15,7 @@ namespace Quarrytop;
 /// animals cost nothing to allocate as they switch.</remarks>
 public class Animal : Component
 {
-    /// <summary>How long an animal lives after it woke, in seconds of game time.</summary>
+    /// <summary>How long an animal lives after it woke, in seconds of game time, unless told otherwise before it wakes.</summary>
     public const float LifeSeconds = 80;
 
     public Transform transform = null!;
@@ -41,6 +41,7 @@ public class Animal : Component
     public IntVector3 ownCellIndex;
     public Chunk? currentChunk;
     public int Level;
+    public float lifeSeconds = LifeSeconds;
 
     /// <summary>How far below the transform the point lies whose cell is the animal's own: just above its feet,
     /// so an animal climbing a block in its way keeps climbing until its feet reach the block's top.</summary>
@@ -51,6 +52,8 @@ public class Animal : Component
 
     bool walking;
     float switchAt;
+    // Its own clock rather than a delayed destroy: the engine's list of those costs an allocation each frame.
+    float goesAt;
 
     /// <summary>The herd takes it out of its members (nothing in the game calls it).</summary>
     public void RegisterAnimalKilled() => herd?.members.Remove(this);
@@ -63,7 +66,7 @@ public class Animal : Component
         var p = transform.Position;
         Level = (int)((p.X > p.Z ? p.X : p.Z) / 100);
         Log.Info(Name + " level " + Level);
-        Destroy(SceneObject, LifeSeconds);
+        goesAt = Time.TimeSinceStart + lifeSeconds;
     }
 
     void BeginWandering()
@@ -98,6 +101,11 @@ public class Animal : Component
 
     protected override void Update()
     {
+        if (Time.TimeSinceStart >= goesAt)
+        {
+            Destroy(SceneObject);
+            return;
+        }
         // Pauses and walks keep alternating, whatever a hit made of the state meanwhile.
         if (Time.TimeSinceStart >= switchAt)
         {
