@@ -25,9 +25,11 @@ internal sealed partial class ContactBuffer
     /// box's centre lies behind is left out: it belongs to a block beside the box (the top of a wall the box
     /// stands against), and a box moved in steps shorter than its half-thickness never passes a face's plane.
     /// <see cref="Contact.Depth"/> may be negative down to −<paramref name="margin"/>: a touch, not a push.
+    /// The frame's bounds are grown by the margin.
     /// </summary>
-    public void AddBoxTriangle(in OrientedBox box, float margin, Vector3 a, Vector3 b, Vector3 c, Collider collider, int feature)
+    public void AddBoxTriangle(in BoxFrame box, float margin, Vector3 a, Vector3 b, Vector3 c, Collider collider, int feature)
     {
+        if (box.MissesBounds(a, b, c)) return;
         var face = Geometry.FaceNormal(a, b, c);
         float area = face.Length();
         if (area < 1e-12f) return;
@@ -36,7 +38,8 @@ internal sealed partial class ContactBuffer
         if (centre < 0) return;
         float depth = box.Radius(n) - centre;
         if (depth <= -margin) return;
-        if (!Geometry.TriangleOverlapsBox(box.ToLocal(a), box.ToLocal(b), box.ToLocal(c), box.Extents + new Vector3(margin))) return;
+        var local = box.Direction(n);
+        if (!Geometry.TriangleOverlapsBox(box.ToLocal(a), box.ToLocal(b), box.ToLocal(c), box.Extents + new Vector3(margin), local)) return;
         Next() = new Contact
         {
             Point = box.Center - n * centre, Normal = n, Surface = n, Depth = depth, Collider = collider, Feature = feature,
@@ -51,28 +54,31 @@ internal sealed partial class ContactBuffer
     /// it is, so a box on a floor beside a hole does not count the hole's side face, which its bottom edge
     /// only grazes, as a wall.
     /// </summary>
-    public static float RemainingDepth(in OrientedBox box, Vector3 offset, in Contact contact, float margin, out bool touching)
+    public static float RemainingDepth(in BoxFrame box, Vector3 offset, in Contact contact, float margin, out bool touching)
     {
-        var moved = box.Moved(offset);
         var n = contact.Normal;
-        float depth = moved.Radius(n) - Vector3.Dot(moved.Center - contact.A, n);
+        var centre = box.Center + offset;
+        float depth = box.Radius(n) - Vector3.Dot(centre - contact.A, n);
         touching = false;
         if (depth <= -margin) return 0;
-        var inner = moved.Extents - new Vector3(TouchSlack);
-        if (depth > TouchSlack && Overlaps(moved.Center, moved, inner, contact))
+        var inner = box.Extents - new Vector3(TouchSlack);
+        if (depth > TouchSlack && Overlaps(box, offset, inner, contact))
         {
             touching = true;
             return depth;
         }
-        touching = Overlaps(moved.Center - n * margin, moved, inner, contact);
+        touching = Overlaps(box, offset - n * margin, inner, contact);
         return 0;
     }
 
-    static bool Overlaps(Vector3 centre, in OrientedBox box, Vector3 extents, in Contact contact)
+    static bool Overlaps(in BoxFrame box, Vector3 offset, Vector3 extents, in Contact contact)
     {
-        var at = box with { Center = centre };
-        return Geometry.TriangleOverlapsBox(at.ToLocal(contact.A), at.ToLocal(contact.B), at.ToLocal(contact.C), extents);
+        var d = box.Center + offset;
+        return Geometry.TriangleOverlapsBox(Local(box, contact.A - d), Local(box, contact.B - d), Local(box, contact.C - d), extents,
+            Local(box, contact.Normal));
     }
+
+    static Vector3 Local(in BoxFrame box, Vector3 d) => new(Vector3.Dot(d, box.X), Vector3.Dot(d, box.Y), Vector3.Dot(d, box.Z));
 
     /// <summary>The box against another box, by separating axes: the axis of least overlap is the normal.</summary>
     public void AddBoxBox(in OrientedBox box, in OrientedBox other, float margin, Collider collider)

@@ -261,12 +261,12 @@ public sealed class MeshCollider : Collider
 
     internal override void FindContacts(in OrientedBox box, float margin, ContactBuffer contacts)
     {
-        box.Grown(margin).GetAabb(out var boxMin, out var boxMax);
-        var visitor = new Visitor(this, boxMin, boxMax);
+        var frame = new BoxFrame(box, margin);
+        var visitor = new Visitor(this, frame.Min, frame.Max);
         while (visitor.Next(out int triangle))
         {
             Corners(triangle, out var a, out var b, out var c);
-            contacts.AddBoxTriangle(box, margin, a, b, c, this, triangle);
+            contacts.AddBoxTriangle(frame, margin, a, b, c, this, triangle);
         }
     }
 

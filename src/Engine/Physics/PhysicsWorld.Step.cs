@@ -11,7 +11,6 @@ internal sealed partial class PhysicsWorld
     readonly List<Rigidbody> bodies = [];
     readonly ContactBuffer bodyContacts = new();
     readonly Collision collision = new();
-    readonly Collider[] overlapScratch = new Collider[64];
 
     public void Add(Rigidbody body)
     {
@@ -24,6 +23,7 @@ internal sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         if (dt <= 0) return;
+        SortMovingByLayer();
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -36,9 +36,10 @@ internal sealed partial class PhysicsWorld
                 if (!body.IsKinematic) Fly(body, dt);
                 continue;
             }
-            if (!body.IsKinematic && !collider.IsTrigger) Integrate(body, collider, shape, dt);
-            FindTriggers(body, collider);
+            if (!body.IsKinematic && !collider.IsTrigger) shape = shape.Moved(Integrate(body, collider, shape, dt));
+            FindTriggers(collider, shape, body.Overlapping);
         }
+        ReleaseMovingByLayer();
         for (int i = 0; i < bodies.Count; i++) RaiseEvents(bodies[i]);
         ReleaseScratch();
     }
@@ -64,7 +65,6 @@ internal sealed partial class PhysicsWorld
     /// afterwards: a destroyed one, and a left scene through it, would stay reachable.</summary>
     void ReleaseScratch()
     {
-        Array.Clear(overlapScratch);
         bodyContacts.Release();
         collision.Collider = null!;
         collision.Contact = default;
@@ -80,7 +80,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>Moves the body in sub-steps that cannot carry it past a face (see <see cref="BodyShape.StepLength"/>),
     /// so a fast body meets every face it crosses, and after each sub-step pushes it out and removes the
     /// velocity into each surface.</summary>
-    void Integrate(Rigidbody body, Collider collider, BodyShape shape, float dt)
+    /// <returns>How far the body moved.</returns>
+    Vector3 Integrate(Rigidbody body, Collider collider, BodyShape shape, float dt)
     {
         var velocity = Accelerate(body, dt);
         var start = body.Transform.Position;
@@ -120,6 +121,7 @@ internal sealed partial class PhysicsWorld
         }
         body.Velocity = velocity;
         body.Transform.Position = position;
+        return position - start;
     }
 
     /// <summary>
@@ -129,8 +131,10 @@ internal sealed partial class PhysicsWorld
     /// sideways by most of its width. What the box touches, and the velocity it loses, is judged only once
     /// it is pushed out, so a face it would have touched while sunk into the floor stops nothing.
     /// </summary>
-    Vector3 ResolveBox(Rigidbody body, Collider collider, in OrientedBox box, ref Vector3 velocity, ref Vector3 motion)
+    Vector3 ResolveBox(Rigidbody body, Collider collider, in OrientedBox oriented, ref Vector3 velocity, ref Vector3 motion)
     {
+        if (bodyContacts.Count == 0) return Vector3.Zero;
+        var box = new BoxFrame(oriented, 0);
         bodyContacts.SortShallowestFirst();
         var push = Vector3.Zero;
         for (int c = 0; c < bodyContacts.Count; c++)
@@ -152,7 +156,7 @@ internal sealed partial class PhysicsWorld
         return push;
     }
 
-    static float Remaining(in OrientedBox box, Vector3 push, in Contact contact, out bool touching)
+    static float Remaining(in BoxFrame box, Vector3 push, in Contact contact, out bool touching)
     {
         if (contact.OnTriangle) return ContactBuffer.RemainingDepth(box, push, contact, ContactOffset, out touching);
         float depth = contact.Depth - Vector3.Dot(push, contact.Normal);
@@ -192,23 +196,6 @@ internal sealed partial class PhysicsWorld
         foreach (var touch in body.Touching)
             if (touch.OtherCollider == contact.OtherCollider) return;
         body.Touching.Add(contact);
-    }
-
-    void FindTriggers(Rigidbody body, Collider collider)
-    {
-        int count = collider switch
-        {
-            RoundCollider round => OverlapCapsule(round.WorldShape, overlapScratch, LayerMask.AllLayers),
-            BoxCollider box => OverlapBox(box.WorldBox, overlapScratch, LayerMask.AllLayers),
-            _ => 0,
-        };
-        for (int i = 0; i < count; i++)
-        {
-            var other = overlapScratch[i];
-            if (other.SceneObject == body.SceneObject || !(other.IsTrigger || collider.IsTrigger)) continue;
-            if (GetIgnoreLayerCollision(body.SceneObject.Layer, other.SceneObject.Layer)) continue;
-            body.Overlapping.Add(other);
-        }
     }
 
     /// <summary>Enter, stay and exit for each touch and overlap, to the body's object and the other object.</summary>

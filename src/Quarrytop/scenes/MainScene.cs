@@ -75,6 +75,7 @@ static partial class MainScene
         AddChests(world, content.Chests, windows);
         AddGrowth(world, content.Growth);
         AddFood();
+        ArrowTemplate.AddManager(content.Blocks.tiles, art.chunkMaterials[0]);
         AddCameraEvents(camera, art);
 
         player.Transform.Position = NewWorldPosition(world.GetComponent<RegionData>()!.regionSize, manager.chunkWidth);
