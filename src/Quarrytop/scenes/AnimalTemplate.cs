@@ -17,9 +17,11 @@ static class AnimalTemplate
     public const float CellPointAboveFeet = 0.01f;
 
     /// <summary>The template of each kind, indexed by <see cref="AnimalType"/>, drawn with
-    /// <paramref name="material"/> (an atlas material) from the atlas <paramref name="tiles"/>.</summary>
+    /// <paramref name="material"/> (an atlas material) from the atlas <paramref name="tiles"/>. Making them sets
+    /// the game's collision rules between layers (a herd's animals, starting at one point, pass through each other).</summary>
     public static Template?[] Templates(AnimalTable table, IReadOnlyList<string> tiles, Material material)
     {
+        GameLayers.ApplyCollisionMatrix();
         var templates = new Template?[(int)AnimalType.Last];
         foreach (var kind in table.Kinds)
         {
