@@ -10,13 +10,13 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework"],
+        ["framework", "framework/messages"],
         ["transitions"],
         ["world"],
         ["persistence"],
         ["meshing"],
         ["worldgen", "worldgen/layers"],
-        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/Moving", "player/tools", "creatures"],
+        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/food", "player/Moving", "player/tools", "creatures"],
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/ui"],
         ["content"],
