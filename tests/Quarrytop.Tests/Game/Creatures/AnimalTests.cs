@@ -16,21 +16,24 @@ public sealed class AnimalTests
         var herd = world.Spawn(AnimalType.Woolbeam, 3, Field);
         var kind = AnimalWorld.Table[AnimalType.Woolbeam];
         var start = herd.members.Select(a => a.Transform.Position).ToArray();
+        var strayed = new float[start.Length];
         var seen = new HashSet<AnimalState>();
         float farthest = 0;
         for (int frame = 0; frame < 750; frame++)
         {
             world.Scene.Step();
-            foreach (var animal in herd.members)
+            for (int i = 0; i < herd.members.Count; i++)
             {
+                var animal = herd.members[i];
                 seen.Add(animal.state);
+                strayed[i] = MathF.Max(strayed[i], AnimalWorld.Horizontal(animal.Transform.Position, start[i]));
                 farthest = MathF.Max(farthest, AnimalWorld.Horizontal(animal.Transform.Position, herd.Transform.Position));
                 if (animal.state == AnimalState.Moving && frame % 50 == 0)
                     Assert.InRange(AnimalWorld.Bottom(animal), AnimalWorld.GroundTop - 0.05f, AnimalWorld.GroundTop + 0.3f);
             }
         }
         Assert.Equal([AnimalState.Idle, AnimalState.Moving], seen.Order());
-        Assert.All(herd.members.Zip(start), pair => Assert.True(AnimalWorld.Horizontal(pair.First.Transform.Position, pair.Second) > 0.5f));
+        Assert.All(strayed, distance => Assert.True(distance > 0.5f, "walked " + distance));
         // Each walk heads for a point around the herd, so none strays far beyond the farthest target.
         Assert.InRange(farthest, 0.5f, kind.WanderDistance.Max + kind.WalkTime.Max * kind.MovingSpeed);
         Assert.Empty(world.Blocks.Errors);

@@ -19,6 +19,8 @@ sealed class AnimalWorld : IDisposable
         Blocks = new BlocksWorld();
         Herds = MainScene.AddHerds(new SceneObject("Herds"), Blocks.Manager, Table, Tiles, Blocks.Manager.chunkMaterials[0], Blocks.Player.Transform);
         Blocks.Scene.Step();
+        // The herds made here are not made by the manager's frame, which seeds the draws per herd.
+        CreatureRandom.Shared.Reseed(0);
     }
 
     public BlocksWorld Blocks { get; }

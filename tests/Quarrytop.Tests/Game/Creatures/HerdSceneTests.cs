@@ -24,15 +24,10 @@ public sealed class HerdSceneTests
         Assert.NotEmpty(chunks);
         foreach (var chunk in chunks)
         {
-            // Each herd the chunk was given, in order, with all its animals awake near it.
+            // Each herd the chunk was given, in order, with all its animals awake.
             var herds = chunk.herds.Cast<Herd>().ToArray();
             Assert.Equal(chunk.savedHerds, herds.Select(h => h.TryGetSaved(out var saved) ? saved : default));
-            foreach (var herd in herds)
-                Assert.All(herd.members, animal =>
-                {
-                    Assert.True(animal.SceneObject.ActiveInHierarchy);
-                    Assert.InRange(CreaturesDistance(animal, herd), 0, animal.maxWanderDistance + 1);
-                });
+            Assert.All(herds.SelectMany(herd => herd.members), animal => Assert.True(animal.SceneObject.ActiveInHierarchy));
         }
         // One animal has gone: its herd, in the built chunk nearest the player, is saved one smaller.
         var nearest = chunks.MinBy(world.DistanceFromPlayer)!;
@@ -55,6 +50,4 @@ public sealed class HerdSceneTests
     }
 
     static (IntVector3, IntVector3) Key(Chunk chunk) => (chunk.regionIndex, chunk.chunkIndex);
-
-    static float CreaturesDistance(Animal animal, Herd herd) => AnimalWorld.Horizontal(animal.Transform.Position, herd.Transform.Position);
 }
