@@ -5,7 +5,9 @@ namespace Quarrytop;
 /// <summary>
 /// Animals of one kind bound to one chunk: its object is a child of the chunk's object at the herd's place,
 /// and so are its animals. Made by the herd manager with its animals inactive; the chunk wakes them once it
-/// is built. Animals that went (their time was up) stay in <see cref="members"/> and are skipped. Main thread.
+/// is built. Animals that went (their time was up) keep their entries in <see cref="members"/>: they are skipped
+/// where the animals are used, but still counted when the chunk is saved, so the herd comes back whole when its
+/// chunk is loaded again rather than the world running out of animals. Main thread.
 /// </summary>
 public sealed class Herd : Component, IHerd
 {
@@ -28,22 +30,10 @@ public sealed class Herd : Component, IHerd
             if (animal.IsAlive()) animal.SceneObject.SetActive(true);
     }
 
-    /// <summary>The living members, as many as the chunk's record keeps.</summary>
-    public int LivingMembers
-    {
-        get
-        {
-            int living = 0;
-            foreach (var animal in members)
-                if (animal.IsAlive()) living++;
-            return living;
-        }
-    }
-
     public bool TryGetSaved(out SavedHerd saved)
     {
         var local = Transform.LocalPosition;
-        saved = new SavedHerd(animalType, LivingMembers, new IntVector3(local.X, local.Y, local.Z));
+        saved = new SavedHerd(animalType, members.Count, new IntVector3(local.X, local.Y, local.Z));
         return saved.Members > 0;
     }
 }

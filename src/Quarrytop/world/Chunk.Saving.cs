@@ -29,7 +29,7 @@ public sealed partial class Chunk
     }
 
     /// <summary>Main thread, while saving under the region store's lock: the record's herds become the
-    /// living herds (those with members), once every request of the chunk has made its herd.</summary>
+    /// chunk's herds (those with members), once every request of the chunk has made its herd.</summary>
     public void KeepLiveHerds()
     {
         if (Volatile.Read(ref pendingHerds) > 0 || herdsIncomplete || manager?.herdRequests is null) return;

@@ -10,6 +10,6 @@ public interface IHerd
     /// <summary>Activates the animals, the first time only.</summary>
     void EnableAnimals();
 
-    /// <summary>The herd as its chunk's record keeps it; false when it has no living member, and it is then not kept.</summary>
+    /// <summary>The herd as its chunk's record keeps it; false when it has no members, and it is then not kept.</summary>
     bool TryGetSaved(out SavedHerd saved);
 }

@@ -119,7 +119,9 @@ public sealed class AnimalTests
         world.Scene.Step(8);
         Assert.Equal(2, herd.members.Count);
         Assert.All(herd.members, animal => Assert.False(animal.IsAlive()));
-        Assert.False(herd.TryGetSaved(out _));
+        // Saved whole, so the herd comes back with its chunk.
+        Assert.True(herd.TryGetSaved(out var after));
+        Assert.Equal(saved, after);
         herd.EnableAnimals();
         world.Scene.Step();
         Assert.Empty(world.Blocks.Errors);

@@ -54,7 +54,7 @@ public sealed class HerdManagerTests
     }
 
     [Fact]
-    public void AChunkSavesItsLivingHerdsAtTheirRoundedPlaces()
+    public void AChunkSavesEachHerdWithAllItsEntriesAtItsRoundedPlace()
     {
         using var world = new AnimalWorld();
         var chunk = world.Blocks.Chunk;
@@ -66,6 +66,8 @@ public sealed class HerdManagerTests
         EngineObject.Destroy(gone.members[0].SceneObject);
         world.Scene.Step();
         chunk.KeepLiveHerds();
-        Assert.Equal([new SavedHerd(AnimalType.Woolbeam, 2, new IntVector3(5, 10, 7))], chunk.savedHerds);
+        // Animals whose time was up still count: the empty herd alone is left out.
+        Assert.Equal([new SavedHerd(AnimalType.Woolbeam, 3, new IntVector3(5, 10, 7)), new SavedHerd(AnimalType.Pebblefist, 1, new IntVector3(3, 4, 3))],
+            chunk.savedHerds);
     }
 }

@@ -29,7 +29,7 @@ public sealed class HerdSceneTests
             Assert.Equal(chunk.savedHerds, herds.Select(h => h.TryGetSaved(out var saved) ? saved : default));
             Assert.All(herds.SelectMany(herd => herd.members), animal => Assert.True(animal.SceneObject.ActiveInHierarchy));
         }
-        // One animal has gone: its herd, in the built chunk nearest the player, is saved one smaller.
+        // One animal has gone: its herd, in the built chunk nearest the player, is still saved whole.
         var nearest = chunks.MinBy(world.DistanceFromPlayer)!;
         var smaller = nearest.herds.Cast<Herd>().First();
         EngineObject.Destroy(smaller.members[0].SceneObject);
@@ -44,6 +44,7 @@ public sealed class HerdSceneTests
         world.Scene.Step();
         var reloaded = Saved(world);
         Assert.Equal(expected[Key(nearest)], reloaded.GetValueOrDefault(Key(nearest), []));
+        Assert.Contains(expected[Key(nearest)], herd => herd.AnimalType == smaller.animalType && herd.Members == smaller.members.Count);
         foreach (var chunk in world.LoadedChunks.Where(c => c.pipeline.HasBeenBuilt && expected.ContainsKey(Key(c))))
             Assert.Equal(expected[Key(chunk)], reloaded.GetValueOrDefault(Key(chunk), []));
         Assert.Empty(world.Scene.Errors);
