@@ -9,7 +9,8 @@ using VondrelFramework;
 
 namespace Quarrytop;
 
-// The HUD's canvas: the water overlay, the crosshair, the quick bar and the four stat bars over it.
+// The HUD's canvas: the water overlay, the crosshair, the quick bar and the four stat bars over it, and along
+// its top the compass and the buffs in force.
 static partial class MainScene
 {
     public const string HudCanvasName = "HUD Canvas";
@@ -60,6 +61,7 @@ static partial class MainScene
         (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (bars[0], bars[1], bars[2], bars[3]);
 
         hud.oxygenTransition = Fading(bars[3].SceneObject, HudFadeSeconds);
+        AddHudTop(canvas, ui);
     }
 
     /// <summary>Seconds the HUD and the oxygen bar take to fade in or out.</summary>

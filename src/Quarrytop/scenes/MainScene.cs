@@ -74,7 +74,7 @@ static partial class MainScene
         AddCrafting(world, content.Recipes, windows, art.ui.Atlas, art.ui.Font);
         AddChests(world, content.Chests, windows);
         AddGrowth(world, content.Growth);
-        AddFood();
+        AddFood(content.Items);
         AddCameraEvents(camera, art);
 
         player.Transform.Position = NewWorldPosition(world.GetComponent<RegionData>()!.regionSize, manager.chunkWidth);
@@ -174,11 +174,13 @@ static partial class MainScene
     /// <summary>Hunger per squared unit walked; swimming costs the food manager's own default.</summary>
     public const float WalkingHungerPerSquaredUnit = -0.005f;
 
-    /// <summary>What walking, swimming and swinging cost in hunger.</summary>
-    public static FoodManager AddFood()
+    /// <summary>The food and buff tables, and what walking, swimming and swinging cost in hunger.</summary>
+    public static FoodManager AddFood(ItemTable table)
     {
         var food = new SceneObject("Food").AddComponent<FoodManager>();
         (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
+        table.Fill(food);
+        table.Fill(food.SceneObject.AddComponent<BuffManager>());
         return food;
     }
 }
