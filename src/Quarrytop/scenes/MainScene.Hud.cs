@@ -10,7 +10,7 @@ using VondrelFramework;
 namespace Quarrytop;
 
 // The HUD's canvas: the water overlay, the crosshair, the quick bar and the four stat bars over it, and along
-// its top the compass and the buffs in force.
+// its top the buffs in force, the compass and the minimap.
 static partial class MainScene
 {
     public const string HudCanvasName = "HUD Canvas";
@@ -62,6 +62,7 @@ static partial class MainScene
 
         hud.oxygenTransition = Fading(bars[3].SceneObject, HudFadeSeconds);
         AddHudTop(canvas, ui);
+        AddMiniMap(canvas, ui);
     }
 
     /// <summary>Seconds the HUD and the oxygen bar take to fade in or out.</summary>

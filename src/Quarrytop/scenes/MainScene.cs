@@ -70,6 +70,7 @@ static partial class MainScene
         var windows = AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!,
             Scenes.Active.FindRoot(HudCanvasName)?.Transform.Find("Crosshair") as RectTransform);
         AddInventory(windows, art.ui.Atlas, art.ui.Font, art.ui.BlockIcons, art.ui.ItemIcons, HUDScreen.Instance ?? SceneLookup.Find<HUDScreen>());
+        AddTooltips(art.ui);
         AddFurnaces(world, content.Furnace, windows);
         AddCrafting(world, content.Recipes, windows, art.ui.Atlas, art.ui.Font);
         AddChests(world, content.Chests, windows);
