@@ -4,8 +4,8 @@ namespace Quarrytop.Content;
 public sealed class GameContent
 {
     GameContent(BlockTable blocks, BiomeTable biomes, TreeTable trees, ItemTable items, FurnaceTable furnace, RecipeTable recipes, ChestTable chests,
-        GrowthTable growth, OreTable ores, string structures, AnimalTable animals) =>
-        (Blocks, Biomes, Trees, Items, Furnace, Recipes, Chests, Growth, Ores, StructureFolder, Animals) = (blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, structures, animals);
+        GrowthTable growth, OreTable ores, AudioTable audio, string structures, AnimalTable animals) =>
+        (Blocks, Biomes, Trees, Items, Furnace, Recipes, Chests, Growth, Ores, Audio, StructureFolder, Animals) = (blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, audio, structures, animals);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -41,6 +41,9 @@ public sealed class GameContent
     /// <summary>Each animal kind's collider, speeds, ranges and health.</summary>
     public AnimalTable Animals { get; }
 
+    /// <summary>Each sound effect's pitch range.</summary>
+    public AudioTable Audio { get; }
+
     /// <exception cref="ContentException">A table is missing or malformed; the message names the file,
     /// the entry and the field.</exception>
     public static GameContent Load(string folder)
@@ -55,6 +58,7 @@ public sealed class GameContent
         var growth = GrowthTable.Load(Path.Combine(folder, GrowthTable.FileName));
         var ores = OreTable.Load(Path.Combine(folder, OreTable.FileName));
         var animals = AnimalTable.Load(Path.Combine(folder, AnimalTable.FileName));
-        return new(blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, Path.Combine(folder, StructureLibrary.FolderName), animals);
+        var audio = AudioTable.Load(Path.Combine(folder, AudioTable.FileName));
+        return new(blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, audio, Path.Combine(folder, StructureLibrary.FolderName), animals);
     }
 }

@@ -10,7 +10,7 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/curves", "framework/data", "framework/gradient", "framework/labels", "framework/messages", "framework/web"],
+        ["framework", "framework/audio", "framework/curves", "framework/data", "framework/gradient", "framework/labels", "framework/messages", "framework/web"],
         ["transitions"],
         ["framework/carousel", "framework/reveal", "framework/scores"], // the framework's parts that show through transitions
         ["world"],
@@ -19,7 +19,7 @@ public sealed class LayeringTests
         ["worldgen", "worldgen/layers"],
         ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/food", "player/Moving", "player/tools", "creatures"],
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
-        ["art", "art/patterns", "art/ui"],
+        ["art", "art/patterns", "art/sounds", "art/ui"],
         ["content"],
         ["scenes", "scenes/components"],
         [""], // the program
