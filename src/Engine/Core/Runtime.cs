@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quarrytop.Engine.Audio;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Physics2D;
@@ -50,6 +51,11 @@ public sealed partial class Runtime : IDisposable
 
     internal UiSystem Ui { get; } = new();
 
+    internal AudioSystem Audio { get; } = new();
+
+    /// <summary>Plays the sources through a device from the next frame on; the caller keeps and closes it.</summary>
+    internal void UseAudio(IAudioOutput output) => Audio.Use(output);
+
     /// <summary>The size in pixels of what the frame is drawn to; the host sets it before each frame.</summary>
     public int ScreenWidth { get; private set; } = Camera.DefaultPixelWidth;
 
@@ -85,8 +91,8 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → UI pointer events → fixed steps → Update → routines → LateUpdate → UI layout and
-    /// batching → render → end of frame
+    /// One frame: input → sources' clocks → UI pointer events → fixed steps → Update → routines → LateUpdate →
+    /// UI layout and batching → mixing → render → end of frame
     /// (end-of-frame routines, destroys, scene load). <paramref name="realSeconds"/> is the real time since
     /// the previous frame.
     /// </summary>
@@ -96,6 +102,7 @@ public sealed partial class Runtime : IDisposable
         if (IsShutDown) throw new InvalidOperationException("the engine has shut down");
         Time.BeginFrame(realSeconds);
         PollInput();
+        RunAudio(AudioStage.Advance);
         RunUi(UiStage.Pointer);
         RunStarts();
         RunFixedSteps();
@@ -104,6 +111,7 @@ public sealed partial class Runtime : IDisposable
         Routines.ResumeFrame();
         RunStage(lateUpdaters, Stage.LateUpdate);
         RunUi(UiStage.Layout);
+        RunAudio(AudioStage.Mix);
         Render();
         EndFrame();
     }
@@ -134,6 +142,7 @@ public sealed partial class Runtime : IDisposable
         DestroyScene(Scenes.ActiveScene);
         DestroyScene(Scenes.PersistentScene);
         Routines.StopEverything();
+        Audio.Dispose();
     }
 
     public void Dispose()
@@ -170,6 +179,20 @@ public sealed partial class Runtime : IDisposable
         {
             if (stage == UiStage.Pointer) Ui.ProcessPointer(Input, ScreenWidth, ScreenHeight);
             else Ui.LayOutAndBatch();
+        }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    enum AudioStage { Advance, Mix }
+
+    /// <summary>Sources' clocks move on before the frame's game code reads them; what that code started or
+    /// moved reaches the device after it. Audio runs on real time: a paused game still finishes its sounds.</summary>
+    void RunAudio(AudioStage stage)
+    {
+        try
+        {
+            if (stage == AudioStage.Advance) Audio.Advance(Time.UnscaledDeltaTime);
+            else Audio.Mix();
         }
         catch (Exception e) { Log.Exception(e); }
     }

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Quarrytop.Art;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Rendering;
+using Quarrytop.Engine.UI;
 
 namespace Quarrytop;
 
-/// <summary>The framework's scene components at work, each demo built by its own builder under its own parent.</summary>
+/// <summary>The framework's scene components at work, each built by its demo in scenes/components: the UI
+/// demos on a canvas, the 2D demos in the world behind it, each under its own parent.</summary>
 static class ComponentsScene
 {
     public const string Name = "Components";
@@ -14,6 +17,18 @@ static class ComponentsScene
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0, 0, -22);
         camera.AddComponent<Camera>().BackgroundColor = GameScenes.SkyColor;
+        var font = PixelFont.Build(SpriteAtlas.Pack("Components Atlas", [.. PixelFont.Images()]));
+        var canvasObject = new SceneObject("Components Canvas");
+        canvasObject.AddComponent<Canvas>();
+        UiTestScene.Scale(canvasObject.AddComponent<CanvasScaler>());
+        var canvas = (RectTransform)canvasObject.Transform;
+
+        CarouselDemo.Build(canvas, font);
+        GradientDemo.Build(canvas, font);
+        LabelDemo.Build(canvas, font);
+        ScoreDemo.Build(canvas, font);
+        IconListDemo.Build(canvas, font);
+
         var shapes = new Shapes2D();
         PlatformerDemo.Build(Parent("2D Level", new Vector3(-10, -6, 0)), shapes);
         MotionDemo.Build(Parent("Motion", new Vector3(2, 0, 0)), shapes);

@@ -44,6 +44,7 @@ static partial class MainScene
         var player = new SceneObject("Player");
         var (view, pitch) = AddCamera(player);
         var camera = view.SceneObject;
+        AddAudio(camera, content.Audio);
 
         var lighting = world.AddComponent<LightingManager>();
         (lighting.mainCamera, lighting.mainDirectionalLight) = (view, sun);
@@ -54,6 +55,7 @@ static partial class MainScene
         var manager = AddChunkManager(world, setup);
         AddWater(world, manager);
         AddBlockAttachments(world, manager);
+        AddHerds(world, manager, content.Animals, content.Blocks.tiles, art.chunkMaterials[0], player.Transform);
         manager.chunkMaterials = art.chunkMaterials;
         manager.fallingBlocksProtoform = FallingBlocksTemplate.Create(art.looseBlockMaterials);
         manager.chunkParent = chunks.Transform;
@@ -75,6 +77,7 @@ static partial class MainScene
         AddChests(world, content.Chests, windows);
         AddGrowth(world, content.Growth);
         AddFood(content.Items);
+        ArrowTemplate.AddManager(content.Blocks.tiles, art.chunkMaterials[0]);
         AddCameraEvents(camera, art);
 
         player.Transform.Position = NewWorldPosition(world.GetComponent<RegionData>()!.regionSize, manager.chunkWidth);
