@@ -29,10 +29,11 @@ static class ComponentsScene
         ScoreDemo.Build(canvas, font);
         IconListDemo.Build(canvas, font);
 
+        // The 2D demos keep to the right of the carousel and below the scores, where the canvas leaves the view clear.
         var shapes = new Shapes2D();
-        PlatformerDemo.Build(Parent("2D Level", new Vector3(-10, -6, 0)), shapes);
-        MotionDemo.Build(Parent("Motion", new Vector3(2, 0, 0)), shapes);
-        DraggableSpriteDemo.Build(Parent("Draggable Sprite", new Vector3(14, -5, 0)), shapes);
+        PlatformerDemo.Build(Parent("2D Level", new Vector3(12.5f, -11.3f, 0)), shapes);
+        MotionDemo.Build(Parent("Motion", new Vector3(14, 6, 0)), shapes);
+        DraggableSpriteDemo.Build(Parent("Draggable Sprite", new Vector3(17, -4, 0)), shapes);
     }
 
     static SceneObject Parent(string name, Vector3 position)

@@ -20,36 +20,38 @@ static class MotionDemo
     public static readonly Color ShellColor = Color.FromBytes(40, 40, 40);
     public static readonly Color LandingColor = Color.FromBytes(250, 120, 30);
 
-    /// <summary>The shell's flight; it lands on world height 0, since a lob's height ignores its points' heights.</summary>
+    /// <summary>The shell's flight, from 2 units left of the parent to 6 right of it; it flies over world height 0
+    /// whatever the parent's, since a lob's height ignores its points' heights.</summary>
     public const float ShellFlightTime = 6f;
 
+    /// <summary>The items in a row about 8 units long and 3 high from the parent's origin.</summary>
     public static void Build(SceneObject parent, Shapes2D shapes)
     {
-        var spinner = shapes.Box(parent, "Spinner", new Vector2(0, 4), new Vector2(1.2f, 1.2f), SpinnerColor);
+        var spinner = shapes.Box(parent, "Spinner", new Vector2(0, 0), new Vector2(1.2f, 1.2f), SpinnerColor);
         var spin = spinner.AddComponent<ContinousMovement>();
         (spin.isRotation, spin.speed, spin.accelerationTime) = (true, new Vector3(0, 0, 120), 2);
         spinner.SetActive(true);
 
-        var shaker = shapes.Box(parent, "Shaker", new Vector2(3, 4), new Vector2(1, 1), ShakerColor);
+        var shaker = shapes.Box(parent, "Shaker", new Vector2(2.5f, -0.5f), new Vector2(1, 1), ShakerColor);
         var shake = shaker.AddComponent<Shake>();
         (shake.axis, shake.speed, shake.time, shake.totalRunTime) = (Vector3.UnitX, 3, 0.25f, -1);
         shaker.SetActive(true);
-        var marker = shapes.Box(parent, "Hover Marker", new Vector2(3, 5.5f), new Vector2(0.4f, 0.4f), MarkerColor);
+        var marker = shapes.Box(parent, "Hover Marker", new Vector2(2.5f, 0.7f), new Vector2(0.4f, 0.4f), MarkerColor);
         var hover = marker.AddComponent<HoverAboveObject>();
         (hover.objectToFollow, hover.distanceToHover) = (shaker, 1.2f);
         marker.SetActive(true);
 
-        var drifter = shapes.Box(parent, "Drifter", new Vector2(-1, 1.5f), new Vector2(0.8f, 0.8f), DrifterColor);
+        var drifter = shapes.Box(parent, "Drifter", new Vector2(4.5f, 0.6f), new Vector2(0.8f, 0.8f), DrifterColor);
         var drift = drifter.AddComponent<ParralaxItem>();
         (drift.minDirection, drift.maxDirection, drift.rotationAxis, drift.rotationSpeed) =
             (new Vector3(0.2f, 0, 0), new Vector3(0.4f, 0, 0), Vector3.UnitZ, 60);
         drifter.SetActive(true);
-        var follower = shapes.Box(parent, "Follower", new Vector2(-1, 0.3f), new Vector2(0.5f, 0.5f), MarkerColor);
+        var follower = shapes.Box(parent, "Follower", new Vector2(4.5f, -0.6f), new Vector2(0.5f, 0.5f), MarkerColor);
         var follow = follower.AddComponent<FollowObject>();
         (follow.objectToFollow, follow.followAxis) = (drifter.Transform, Vector3.UnitX);
         follower.SetActive(true);
 
-        var jiggler = shapes.Box(parent, "Jiggler", new Vector2(5, 1.5f), new Vector2(0.7f, 0.7f), ShakerColor);
+        var jiggler = shapes.Box(parent, "Jiggler", new Vector2(6.5f, 0), new Vector2(0.7f, 0.7f), ShakerColor);
         jiggler.AddComponent<Rigidbody2D>().GravityScale = 0;
         jiggler.AddComponent<ConstantShake>();
         jiggler.SetActive(true);
