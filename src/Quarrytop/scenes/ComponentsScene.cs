@@ -12,10 +12,11 @@ static class ComponentsScene
 {
     public const string Name = "Components";
 
+    const float Depth2D = 22;
+
     public static void Build()
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(0, 0, -22);
         camera.AddComponent<Camera>().BackgroundColor = GameScenes.SkyColor;
         var font = PixelFont.Build(SpriteAtlas.Pack("Components Atlas", [.. PixelFont.Images()]));
         var canvasObject = new SceneObject("Components Canvas");
@@ -29,11 +30,12 @@ static class ComponentsScene
         ScoreDemo.Build(canvas, font);
         IconListDemo.Build(canvas, font);
 
-        // The 2D demos keep to the right of the carousel and below the scores, where the canvas leaves the view clear.
+        // The 2D demos stand 22 units ahead of the camera, to the right of the carousel and below the scores,
+        // where the canvas leaves the view clear.
         var shapes = new Shapes2D();
-        PlatformerDemo.Build(Parent("2D Level", new Vector3(12.5f, -11.3f, 0)), shapes);
-        MotionDemo.Build(Parent("Motion", new Vector3(14, 6, 0)), shapes);
-        DraggableSpriteDemo.Build(Parent("Draggable Sprite", new Vector3(17, -4, 0)), shapes);
+        PlatformerDemo.Build(Parent("2D Level", new Vector3(12.5f, -11.3f, Depth2D)), shapes);
+        MotionDemo.Build(Parent("Motion", new Vector3(14, 6, Depth2D)), shapes);
+        DraggableSpriteDemo.Build(Parent("Draggable Sprite", new Vector3(17, -4, Depth2D)), shapes);
     }
 
     static SceneObject Parent(string name, Vector3 position)

@@ -18,7 +18,7 @@ static class MotionDemo
     public static readonly Color MarkerColor = Color.FromBytes(240, 240, 240);
     public static readonly Color DrifterColor = Color.FromBytes(60, 200, 200);
     public static readonly Color ShellColor = Color.FromBytes(40, 40, 40);
-    public static readonly Color LandingColor = Color.FromBytes(250, 120, 30);
+    public static readonly Color LandingColor = Color.FromBytes(240, 60, 200);
 
     /// <summary>The shell's flight, from 2 units left of the parent to 6 right of it; it flies over world height 0
     /// whatever the parent's, since a lob's height ignores its points' heights.</summary>
