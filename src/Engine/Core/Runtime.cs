@@ -33,7 +33,11 @@ public sealed partial class Runtime : IDisposable
         Time.Reset();
         Scenes = new SceneManager();
         // Only a window draws the canvases; headless and in tests the UI still lays out and batches.
-        if (renderer is RaylibRenderer) UiPasses.Add(Ui.DrawPass);
+        if (renderer is RaylibRenderer)
+        {
+            UiPasses.Add(Ui.DrawPass);
+            UiPasses.Add(Gui.DrawPass);
+        }
     }
 
     /// <summary>The running engine.</summary>
@@ -46,6 +50,8 @@ public sealed partial class Runtime : IDisposable
     internal PhysicsWorld Physics { get; } = new();
 
     internal UiSystem Ui { get; } = new();
+
+    internal ImmediateGui Gui { get; } = new();
 
     /// <summary>The size in pixels of what the frame is drawn to; the host sets it before each frame.</summary>
     public int ScreenWidth { get; private set; } = Camera.DefaultPixelWidth;
@@ -82,7 +88,7 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → UI pointer events → fixed steps → Update → routines → LateUpdate → UI layout and
+    /// One frame: input → UI pointer events → fixed steps → Update → routines → LateUpdate → OnGui → UI layout and
     /// batching → render → end of frame
     /// (end-of-frame routines, destroys, scene load). <paramref name="realSeconds"/> is the real time since
     /// the previous frame.
@@ -100,6 +106,7 @@ public sealed partial class Runtime : IDisposable
         RunStage(updaters, Stage.Update);
         Routines.ResumeFrame();
         RunStage(lateUpdaters, Stage.LateUpdate);
+        RunGui();
         RunUi(UiStage.Layout);
         Render();
         EndFrame();
@@ -137,6 +144,7 @@ public sealed partial class Runtime : IDisposable
     {
         Shutdown();
         UiPasses.Remove(Ui.DrawPass);
+        UiPasses.Remove(Gui.DrawPass);
         if (current == this) current = null;
     }
 
@@ -156,6 +164,13 @@ public sealed partial class Runtime : IDisposable
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, step);
         if (fixedAccumulator < 0) fixedAccumulator = 0;
+    }
+
+    void RunGui()
+    {
+        Gui.BeginFrame(Input, ScreenWidth, ScreenHeight);
+        RunStage(guiDrawers, Stage.Gui);
+        Gui.EndFrame();
     }
 
     enum UiStage { Pointer, Layout }
