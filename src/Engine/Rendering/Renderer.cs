@@ -60,7 +60,10 @@ public abstract class Renderer : Component
     /// <summary>Whether some enabled camera sees what this renderer draws: it is enabled on an active object, has
     /// something to draw, and its <see cref="Bounds"/> reach into that camera's view. Worked out from the
     /// cameras as they stand, so it holds headless too.</summary>
-    public bool IsVisible => IsActiveAndEnabled && DrawMesh is not null && Camera.AnySees(Bounds);
+    public bool IsVisible => IsActiveAndEnabled && HasSomethingToShow && Camera.AnySees(Bounds);
+
+    /// <summary>Whether there is anything a camera could see, now or as it runs.</summary>
+    internal virtual bool HasSomethingToShow => DrawMesh is not null;
 
     /// <summary>Enabled renderers on active objects, in no particular order. Main thread only.</summary>
     internal static List<Renderer> EnabledInstances => EnabledRenderers;

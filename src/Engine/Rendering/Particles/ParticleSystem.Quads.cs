@@ -18,6 +18,9 @@ public sealed partial class ParticleSystem
 
     internal override Mesh? DrawMesh => count > 0 ? quads : null;
 
+    /// <summary>An emitting system is there to be seen before its first particle is born.</summary>
+    internal override bool HasSomethingToShow => IsAlive;
+
     internal override void BeforeDraw(Camera camera)
     {
         if (count == 0) return;
