@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quarrytop.Engine.Audio;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Physics;
 using Quarrytop.Engine.Rendering;
@@ -53,6 +54,11 @@ public sealed partial class Runtime : IDisposable
 
     internal ImmediateGui Gui { get; } = new();
 
+    internal AudioSystem Audio { get; } = new();
+
+    /// <summary>Plays the sources through a device from the next frame on; the caller keeps and closes it.</summary>
+    internal void UseAudio(IAudioOutput output) => Audio.Use(output);
+
     /// <summary>The size in pixels of what the frame is drawn to; the host sets it before each frame.</summary>
     public int ScreenWidth { get; private set; } = Camera.DefaultPixelWidth;
 
@@ -88,8 +94,8 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: input → UI pointer events → fixed steps → Update → routines → LateUpdate → OnGui → UI layout and
-    /// batching → render → end of frame
+    /// One frame: input → sources' clocks → UI pointer events → fixed steps → Update → routines → LateUpdate →
+    /// OnGui → UI layout and batching → mixing → render → end of frame
     /// (end-of-frame routines, destroys, scene load). <paramref name="realSeconds"/> is the real time since
     /// the previous frame.
     /// </summary>
@@ -99,6 +105,7 @@ public sealed partial class Runtime : IDisposable
         if (IsShutDown) throw new InvalidOperationException("the engine has shut down");
         Time.BeginFrame(realSeconds);
         PollInput();
+        RunAudio(AudioStage.Advance);
         RunUi(UiStage.Pointer);
         RunStarts();
         RunFixedSteps();
@@ -108,6 +115,7 @@ public sealed partial class Runtime : IDisposable
         RunStage(lateUpdaters, Stage.LateUpdate);
         RunGui();
         RunUi(UiStage.Layout);
+        RunAudio(AudioStage.Mix);
         Render();
         EndFrame();
     }
@@ -138,6 +146,7 @@ public sealed partial class Runtime : IDisposable
         DestroyScene(Scenes.ActiveScene);
         DestroyScene(Scenes.PersistentScene);
         Routines.StopEverything();
+        Audio.Dispose();
     }
 
     public void Dispose()
@@ -181,6 +190,20 @@ public sealed partial class Runtime : IDisposable
         {
             if (stage == UiStage.Pointer) Ui.ProcessPointer(Input, ScreenWidth, ScreenHeight);
             else Ui.LayOutAndBatch();
+        }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    enum AudioStage { Advance, Mix }
+
+    /// <summary>Sources' clocks move on before the frame's game code reads them; what that code started or
+    /// moved reaches the device after it. Audio runs on real time: a paused game still finishes its sounds.</summary>
+    void RunAudio(AudioStage stage)
+    {
+        try
+        {
+            if (stage == AudioStage.Advance) Audio.Advance(Time.UnscaledDeltaTime);
+            else Audio.Mix();
         }
         catch (Exception e) { Log.Exception(e); }
     }

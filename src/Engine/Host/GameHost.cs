@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quarrytop.Engine.Audio;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Platform;
@@ -47,6 +48,9 @@ public sealed class GameHost(HostOptions options, GameDefinition game)
                 ? null
                 : RaylibWindow.Open(game.Title, options.WindowWidth, options.WindowHeight, options.VSync);
             if (!options.Headless && window is null) return 1;
+            // Headless runs are silent by design; a window says once when it has no device to play through.
+            using var audio = options.Headless ? null : RaylibAudioOutput.Open();
+            if (audio is not null) runtime.UseAudio(audio);
 
             runtime.LoadFirstScene(scene);
             int exitCode = 0;

@@ -44,6 +44,7 @@ static partial class MainScene
         var player = new SceneObject("Player");
         var (view, pitch) = AddCamera(player);
         var camera = view.SceneObject;
+        AddAudio(camera, content.Audio);
 
         var lighting = world.AddComponent<LightingManager>();
         (lighting.mainCamera, lighting.mainDirectionalLight) = (view, sun);

@@ -10,7 +10,7 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/debug", "framework/effects", "framework/messages"],
+        ["framework", "framework/audio", "framework/debug", "framework/effects", "framework/messages"],
         ["transitions"],
         ["world"],
         ["persistence"],
@@ -18,7 +18,7 @@ public sealed class LayeringTests
         ["worldgen", "worldgen/layers"],
         ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/Moving", "player/tools", "creatures"],
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
-        ["art", "art/patterns", "art/ui"],
+        ["art", "art/patterns", "art/sounds", "art/ui"],
         ["content"],
         ["scenes"],
         [""], // the program

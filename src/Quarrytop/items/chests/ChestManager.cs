@@ -76,6 +76,7 @@ public sealed partial class ChestManager : SingletonComponent<ChestManager>, ISt
             index = chests.Count - 1;
         }
         currentChestIndex = index;
+        AudioDatabase.Play(blockRef.GetBlock().onInteractionSound, blockRef.GetWorldPosition());
         window?.Show(chests[index].contents.Length);
         RefreshChestIcons();
     }

@@ -78,7 +78,8 @@ public class BlockEventHandler
     /// <summary>Whether a block of this kind fits at the reference.</summary>
     public virtual bool CanBePlaced(BlockRef blockRef) => true;
 
-    /// <summary>Spawns the broken block's drops; a decoration standing on it goes too, with its own drops.</summary>
+    /// <summary>Spawns the broken block's drops; a decoration standing on it goes too, with its own drops.
+    /// The broken block's sound plays where it stood.</summary>
     public virtual void OnDestroyed(BlockRef blockRef, Block block)
     {
         var position = blockRef.GetWorldPosition();
@@ -86,9 +87,12 @@ public class BlockEventHandler
         var chunk = blockRef.chunk!;
         var p = blockRef.index;
         var above = chunk.GetBlock(p.x, p.y + 1, p.z);
-        if (!above.isDecoration) return;
-        ClearCellAbove(blockRef);
-        SpawnDrops(above, position + Vector3.UnitY);
+        if (above.isDecoration)
+        {
+            ClearCellAbove(blockRef);
+            SpawnDrops(above, position + Vector3.UnitY);
+        }
+        AudioDatabase.Play(block.onDestroySound, position);
     }
 
     public virtual void OnColliderStay(SceneObject other, BlockRef blockRef) { }
@@ -103,7 +107,7 @@ public class BlockEventHandler
         Player.Instance?.motor?.SetIsSwimming(true);
     }
 
-    public virtual void OnPlaced(Block block, BlockRef blockRef) { }
+    public virtual void OnPlaced(Block block, BlockRef blockRef) => AudioDatabase.Play(block.onPlaceSound, blockRef.GetWorldPosition());
 
     public virtual void OnLookedAt(BlockRef blockRef)
     {

@@ -7,7 +7,11 @@ public class CraftingBenchBlockEvents : UseBlockEvents
     /// <summary>Squared distance from the bench beyond which its crafting closes.</summary>
     public const float ReachSquared = 9f;
 
-    protected override void Use(BlockRef blockRef) => GameWindows.Current?.OpenCraftingBench();
+    protected override void Use(BlockRef blockRef)
+    {
+        GameWindows.Current?.OpenCraftingBench();
+        AudioDatabase.Play(blockRef.GetBlock().onInteractionSound, blockRef.GetWorldPosition());
+    }
 
     /// <summary>Only crafting opened at a bench closes here: another window, or crafting from the key, is
     /// not this bench's.</summary>

@@ -40,7 +40,7 @@ public sealed class DurabilityManager : SingletonComponent<DurabilityManager>
             record.remaining -= damage;
             if (record.remaining > 0)
             {
-                ShowDamage(record, showEffect);
+                ShowDamage(record, blockRef, block, showEffect);
                 return;
             }
             Drop(at);
@@ -49,7 +49,7 @@ public sealed class DurabilityManager : SingletonComponent<DurabilityManager>
         {
             var record = new BlockDamageRecord(blockRef.WorldIndex, block.durability - damage, block.durability, block.type);
             damagedBlocks.Add(record);
-            ShowDamage(record, showEffect);
+            ShowDamage(record, blockRef, block, showEffect);
             return;
         }
         block.BreakBlock(blockRef, BlockType.Air);
@@ -106,12 +106,16 @@ public sealed class DurabilityManager : SingletonComponent<DurabilityManager>
         damagedBlocks.RemoveAt(at);
     }
 
-    void ShowDamage(BlockDamageRecord record, bool showEffect)
+    /// <summary>Cracks and a recovery time with <paramref name="showEffect"/>; the hit sounds either way.</summary>
+    void ShowDamage(BlockDamageRecord record, BlockRef blockRef, Block block, bool showEffect)
     {
-        if (!showEffect) return;
-        record.crackEffect ??= CreateOverlay(record.blockIndex);
-        ShowStage(record);
-        record.recoverAt = Time.RealtimeSinceStartup + damageRecoveryTime;
+        if (showEffect)
+        {
+            record.crackEffect ??= CreateOverlay(record.blockIndex);
+            ShowStage(record);
+            record.recoverAt = Time.RealtimeSinceStartup + damageRecoveryTime;
+        }
+        AudioDatabase.Play(block.onHitSound, blockRef.GetWorldPosition());
     }
 
     BlockDamageEffect? CreateOverlay(IntVector3 blockIndex)
