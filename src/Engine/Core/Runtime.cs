@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quarrytop.Engine.Audio;
 using Quarrytop.Engine.Input;
 using Quarrytop.Engine.Physics;
+using Quarrytop.Engine.Physics2D;
 using Quarrytop.Engine.Rendering;
 using Quarrytop.Engine.UI;
 
@@ -49,6 +50,8 @@ public sealed partial class Runtime : IDisposable
     internal RoutineScheduler Routines { get; } = new();
 
     internal PhysicsWorld Physics { get; } = new();
+
+    internal PhysicsWorld2D Physics2D { get; } = new();
 
     internal UiSystem Ui { get; } = new();
 
@@ -166,6 +169,7 @@ public sealed partial class Runtime : IDisposable
         {
             Time.EnterFixedStep();
             Physics.Step(Time.FixedDeltaTime);
+            Physics2D.Step(Time.FixedDeltaTime);
             RunStage(fixedUpdaters, Stage.FixedUpdate);
             Time.LeaveFixedStep();
             fixedAccumulator -= step;

@@ -12,7 +12,7 @@ internal sealed partial class PhysicsWorld
 {
     readonly BroadPhase broadPhase = new();
     readonly List<Collider> moving = [];
-    readonly uint[] ignoredLayers = new uint[32];
+    readonly LayerCollisionMatrix layers = new();
     int queryStamp;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
@@ -40,24 +40,9 @@ internal sealed partial class PhysicsWorld
         broadPhase.Add(collider);
     }
 
-    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
-    {
-        if ((uint)layer1 > 31) throw new ArgumentOutOfRangeException(nameof(layer1), layer1, "layers are 0 to 31");
-        if ((uint)layer2 > 31) throw new ArgumentOutOfRangeException(nameof(layer2), layer2, "layers are 0 to 31");
-        if (ignore)
-        {
-            ignoredLayers[layer1] |= 1u << layer2;
-            ignoredLayers[layer2] |= 1u << layer1;
-        }
-        else
-        {
-            ignoredLayers[layer1] &= ~(1u << layer2);
-            ignoredLayers[layer2] &= ~(1u << layer1);
-        }
-    }
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore) => layers.Set(layer1, layer2, ignore);
 
-    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        (uint)layer1 <= 31 && (uint)layer2 <= 31 && (ignoredLayers[layer1] & (1u << layer2)) != 0;
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => layers.Ignores(layer1, layer2);
 
     /// <summary>The nearest collider in <paramref name="layerMask"/> along the ray, triggers included.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -127,7 +112,7 @@ internal sealed partial class PhysicsWorld
     public void FindSolidContacts(in CapsuleShape capsule, int layer, Collider self, ContactBuffer contacts)
     {
         var query = new Query(this, capsule.Min, capsule.Max);
-        uint ignored = ignoredLayers[layer];
+        uint ignored = layers.IgnoredBy(layer);
         while (query.Next(out var collider))
         {
             if (collider == self || collider.IsTrigger || (ignored & (1u << collider.SceneObject.Layer)) != 0) continue;

@@ -10,13 +10,13 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/audio", "framework/debug", "framework/effects", "framework/messages"],
+        ["framework", "framework/audio", "framework/debug", "framework/effects", "framework/messages", "framework/motion"],
         ["transitions"],
         ["world"],
         ["persistence"],
         ["meshing"],
         ["worldgen", "worldgen/layers"],
-        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/Moving", "player/tools", "creatures"],
+        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/Moving", "player/Movement", "player/tools", "creatures"],
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/sounds", "art/ui"],
         ["content"],
