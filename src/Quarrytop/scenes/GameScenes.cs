@@ -31,6 +31,7 @@ static class GameScenes
         scenes.Register(HandTestScene.Name, () => HandTestScene.Build(content.Blocks));
         scenes.Register(UiTestScene.Name, UiTestScene.Build);
         scenes.Register(StructureBuilderScene.Name, () => StructureBuilderScene.Build(content));
+        scenes.Register(ComponentsScene.Name, ComponentsScene.Build);
     }
 
     /// <summary>A camera at <paramref name="position"/> looking at <paramref name="target"/> against the sky, the
