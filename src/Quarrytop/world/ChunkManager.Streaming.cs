@@ -14,10 +14,6 @@ public sealed partial class ChunkManager
     /// <summary>Real time per frame for applying meshes and removing chunks: half a 60 Hz frame.</summary>
     public const double BuildBudgetSeconds = 0.00833;
 
-    /// <summary>The estimate of one chunk's build cost is the dearest recent chunk, forgotten by this
-    /// factor per chunk, so an expensive chunk is allowed for until cheaper ones show it was rare.</summary>
-    const double ChunkCostDecay = 0.9;
-
     /// <summary>Share of the last frame's duration for creating requested chunks.</summary>
     const float SpawnFrameShare = 0.1f;
 
@@ -36,7 +32,7 @@ public sealed partial class ChunkManager
     public Transform? chunkParent;
 
     // What building or removing one chunk has recently cost on the main thread.
-    double chunkBuildSeconds = 0.0005;
+    readonly BuildCostEstimate buildCost = new(BuildBudgetSeconds);
 
     /// <summary>Main-thread time of the last frame's build-queue drain (diagnostics and benchmarks).</summary>
     public double LastBuildSeconds { get; private set; }
@@ -91,7 +87,7 @@ public sealed partial class ChunkManager
         {
             var half = queue.ReadHalf(ring);
             int finished = 0;
-            while (queue.cursors[ring] < half.Count && (!any || budget.Elapsed + chunkBuildSeconds < BuildBudgetSeconds))
+            while (queue.cursors[ring] < half.Count && (!any || buildCost.Fits(budget.Elapsed)))
             {
                 var chunk = half.Get(queue.cursors[ring]++);
                 if (chunk.IsAlive() && chunk.spawnPriority <= ring && (chunk.meshNeedsBuilt || chunk.needsRemoved))
@@ -101,7 +97,7 @@ public sealed partial class ChunkManager
                     queue.Unmark(chunk, ring);
                     if (chunk.CustomUpdate()) finished++;
                     else queue.Enqueue(chunk, ring);
-                    chunkBuildSeconds = Math.Max(budget.Elapsed - before, chunkBuildSeconds * ChunkCostDecay);
+                    buildCost.Note(budget.Elapsed - before);
                 }
                 else queue.PassOver(chunk, ring);
             }
@@ -137,7 +133,7 @@ public sealed partial class ChunkManager
                     case ChunkStage.Lit: AddToCalculateMeshQueue(near); break;
                     case ChunkStage.Calculated when !budget.Spent:
                         built |= near.CustomUpdate();
-                        chunkBuildSeconds = Math.Max(budget.Elapsed, chunkBuildSeconds * ChunkCostDecay);
+                        buildCost.Note(budget.Elapsed);
                         break;
                 }
             }

@@ -10,7 +10,7 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/audio", "framework/debug", "framework/effects", "framework/messages", "framework/motion"],
+        ["framework", "framework/audio", "framework/debug", "framework/effects", "framework/messages", "framework/motion", "framework/sprites"],
         ["transitions"],
         ["world"],
         ["persistence"],
