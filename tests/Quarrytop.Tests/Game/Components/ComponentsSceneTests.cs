@@ -33,6 +33,29 @@ public class ComponentsSceneTests
     }
 
     [Fact]
+    public void AClickOnTheGroundStripSetsOffABurstWhereThePointerIs()
+    {
+        using var scene = new SceneHarness(ComponentsScene.Build);
+        scene.Step();
+        var target = new Vector3((SpawningDemo.GroundMin + SpawningDemo.GroundMax) / 2, SpawningDemo.GroundDepth);
+        var screen = Camera.Main!.WorldToScreenPoint(target);
+        scene.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
+        scene.Input.HoldMouseButton(0);
+        scene.Step();
+        scene.Input.ReleaseMouseButton(0);
+        scene.Step();
+
+        var burst = Roots(scene, "Click Burst").Single();
+        // Where the ray from the camera at the origin through the strip's middle meets its collider's face.
+        var onFace = target * ((SpawningDemo.GroundDepth - 0.1f) / SpawningDemo.GroundDepth);
+        Assert.True(Vector3.Distance(onFace, burst.Transform.Position) < 0.01f, $"the burst at {burst.Transform.Position}, not {onFace}");
+        Assert.Equal(["1"], scene.LogSink.Messages(LogLevel.Info));
+        // It ends once its sparks are done, and spawns nothing after it.
+        scene.Step(100);
+        Assert.Empty(Roots(scene, "Click Burst"));
+    }
+
+    [Fact]
     public void TheFountainsSparksTurnWithItAndPKeyPausesTheScene()
     {
         using var scene = new SceneHarness(ComponentsScene.Build);

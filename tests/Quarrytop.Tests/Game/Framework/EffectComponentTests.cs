@@ -5,6 +5,7 @@ using Quarrytop.Engine.Rendering;
 using Quarrytop.Tests.EnginePhysics;
 using Quarrytop.Tests.Harness;
 using VondrelFramework;
+using static Quarrytop.Tests.Engine.Maths.MathAssert;
 using static Quarrytop.Tests.Engine.Rendering.RenderFixtures;
 
 namespace Quarrytop.Tests.Game.Framework;
@@ -175,6 +176,43 @@ public class EffectComponentTests
         // A pass of no time ends at once on its far side, never a division by zero.
         Assert.False(instant.isGlimmering);
         Assert.Equal(1.25f, AnimationTime(instant));
+    }
+
+    [Fact]
+    public void ClicksSpawnOnTheGroundUnderThePointerAndCountInTheLog()
+    {
+        var spawned = new List<SceneObject>();
+        using var scene = new SceneHarness(() =>
+        {
+            var camera = Camera(new Vector3(0, 10, 0));
+            camera.Transform.LookAt(new Vector3(0, 0, 10));
+            // Ground from x 0 to 8 and z 0 to 8, its top at y 0.5: the middle of the screen looks at (0, 0.5, 9.5).
+            VoxelTerrain.Collider(VoxelTerrain.Floor(8, 1), origin: new Vector3(-4, 0, 6), layer: FrameworkLayers.Ground);
+            new SceneObject("Spawner").AddComponent<SpawnOnClick>().objectToSpawn = new Template("Crate", () =>
+            {
+                var crate = new SceneObject();
+                spawned.Add(crate);
+                return crate;
+            });
+        });
+        void Click(float x, float y)
+        {
+            scene.Input.SetMousePosition(new Vector2(x, y));
+            scene.Input.HoldMouseButton(0);
+            scene.Step();
+            scene.Input.ReleaseMouseButton(0);
+            scene.Step();
+        }
+
+        Click(640, 360);
+        Click(640, 700);
+        Click(640, 360);
+
+        Assert.Equal(["1", "2", "3"], scene.LogSink.Messages(LogLevel.Info));
+        Assert.Equal(3, spawned.Count);
+        Near(new Vector3(0, 0.5f, 9.5f), spawned[0].Transform.Position, 0.01f);
+        // Over the sky there is no ground: the origin.
+        Assert.Equal(Vector3.Zero, spawned[1].Transform.Position);
     }
 
     [Fact]
