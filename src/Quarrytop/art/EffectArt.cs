@@ -23,15 +23,16 @@ static class EffectArt
         return texture;
     }
 
-    /// <summary>A gem in four frames, from a speck to its full size, side by side on one texture.</summary>
+    /// <summary>A gem in four frames, from small to its full size, each a texture of its own, so that a shine
+    /// measured across the texture crosses the whole picture.</summary>
     public static Sprite[] GemFrames()
     {
         const int frames = 4;
-        var texture = new Texture2D(Frame * frames, Frame, "Gem Frames") { Filter = FilterMode.Point, Wrap = TextureWrapMode.Clamp };
         var sprites = new Sprite[frames];
         for (int f = 0; f < frames; f++)
         {
-            float radius = 2.5f + f * 1.8f;
+            var texture = new Texture2D(Frame, Frame, "Gem " + f) { Filter = FilterMode.Point, Wrap = TextureWrapMode.Clamp };
+            float radius = 4f + f * 1.3f;
             for (int y = 0; y < Frame; y++)
             for (int x = 0; x < Frame; x++)
             {
@@ -40,9 +41,9 @@ static class EffectArt
                 if (d > radius) continue;
                 // Lighter towards the upper left, a rim at the edge.
                 byte shade = (byte)(d > radius - 1.2f ? 110 : 170 + (int)((Frame - x - y) * 2.5f));
-                texture.SetPixel(f * Frame + x, y, new Color32((byte)(shade / 3), shade, (byte)Math.Min(255, shade + 60)));
+                texture.SetPixel(x, y, new Color32((byte)(shade / 3), shade, (byte)Math.Min(255, shade + 60)));
             }
-            sprites[f] = new Sprite(texture, f * Frame, 0, Frame, Frame, "Gem " + f) { PixelsPerUnit = Frame / 1.5f };
+            sprites[f] = new Sprite(texture, 0, 0, Frame, Frame, "Gem " + f) { PixelsPerUnit = Frame / 2.5f };
         }
         return sprites;
     }

@@ -20,7 +20,7 @@ public sealed class LayeringTests
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/sounds", "art/ui"],
         ["content"],
-        ["scenes"],
+        ["scenes", "scenes/components"],
         [""], // the program
     ];
 
