@@ -169,4 +169,27 @@ public class DebugComponentTests
         Assert.Equal(["Zone Hit Trigger Ball", "Terrain Hit Collider Ball"], lines);
         Assert.True(scene.LogSink.Messages(LogLevel.Info).Count(l => l == "Terrain Hit Collider Ball") > 10, "every step of the touch");
     }
+
+    [Fact]
+    public void APressOverItsColliderIsWrittenAndOneBesideItIsNot()
+    {
+        using var scene = new SceneHarness(() =>
+        {
+            Quarrytop.Tests.Engine.Rendering.RenderFixtures.Camera();
+            var crate = new SceneObject("Crate");
+            crate.Transform.Position = new Vector3(0, 0, 10);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<CollisionPrinter>();
+        });
+        foreach (var x in new[] { 640f, 100f })
+        {
+            scene.Input.SetMousePosition(new Vector2(x, 360));
+            scene.Input.HoldMouseButton(0);
+            scene.Step();
+            scene.Input.ReleaseMouseButton(0);
+            scene.Step();
+        }
+
+        Assert.Equal(["Mouse Pressed: Crate"], scene.LogSink.Messages(LogLevel.Info));
+    }
 }
