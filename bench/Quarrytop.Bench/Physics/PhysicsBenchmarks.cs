@@ -13,7 +13,7 @@ namespace Quarrytop.Bench.PhysicsBench;
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
-    const int Section = 16;
+    internal const int Section = 16;
     const int SectionsX = 25, SectionsZ = 20;
 
     Runtime runtime = null!;
@@ -77,7 +77,7 @@ public class PhysicsBenchmarks
     }
 
     /// <summary>The quads of one section of a height-field terrain: tops, and sides where a neighbour column is lower.</summary>
-    static (List<Vector3> Vertices, List<int> Triangles) HillSection(int ox, int oz, Func<int, int, int> height)
+    internal static (List<Vector3> Vertices, List<int> Triangles) HillSection(int ox, int oz, Func<int, int, int> height)
     {
         var vertices = new List<Vector3>();
         var triangles = new List<int>();

@@ -46,6 +46,9 @@ public sealed class BoxCollider : Collider
             contacts.AddCapsuleTriangle(capsule, corners[triangles[i]], corners[triangles[i + 1]], corners[triangles[i + 2]], this, i / 3);
     }
 
+    internal override void FindContacts(in OrientedBox box, float margin, ContactBuffer contacts) =>
+        contacts.AddBoxBox(box, WorldBox, margin, this);
+
     /// <summary>True when the capsule touches the box or lies inside it.</summary>
     internal static bool BoxOverlapsCapsule(in OrientedBox box, in CapsuleShape capsule)
     {

@@ -52,6 +52,10 @@ public abstract class Collider : Component
     /// <summary>Adds every penetration of <paramref name="capsule"/> into this shape.</summary>
     internal abstract void FindContacts(in CapsuleShape capsule, ContactBuffer contacts);
 
+    /// <summary>Adds every penetration of <paramref name="box"/> into this shape, and every touch within
+    /// <paramref name="margin"/> of it.</summary>
+    internal abstract void FindContacts(in OrientedBox box, float margin, ContactBuffer contacts);
+
     protected internal override void OnEnable() => Runtime.Current.Physics.Add(this);
 
     protected internal override void OnDisable() => Runtime.Current.Physics.Remove(this);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quarrytop.Engine.Physics;
 
 /// <summary>A reusable list of contacts with the kernels that find them; grows, never shrinks.</summary>
-internal sealed class ContactBuffer
+internal sealed partial class ContactBuffer
 {
     Contact[] items = new Contact[64];
 
@@ -75,7 +75,7 @@ internal sealed class ContactBuffer
         Next() = new Contact { Point = theirs + n * radius, Normal = n, Surface = n, Depth = reach - distance, Collider = collider, Feature = -1 };
     }
 
-    ref Contact Next()
+    internal ref Contact Next()
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
         return ref items[Count++];

@@ -208,6 +208,39 @@ internal static class Geometry
         return true;
     }
 
+    /// <summary>
+    /// <see cref="TriangleOverlapsBox(Vector3, Vector3, Vector3, Vector3)"/> for a triangle whose unit normal in
+    /// the box's space is <paramref name="n"/> and whose plane the box already reaches. A voxel face square to
+    /// one of the box's axes (a floor under a box turned about y) needs only the test in its plane: the box's
+    /// rectangle against the triangle's outline.
+    /// </summary>
+    public static bool TriangleOverlapsBox(Vector3 a, Vector3 b, Vector3 c, Vector3 e, Vector3 n)
+    {
+        var m = Vector3.Abs(n);
+        int axis = m.X > 0.9999f ? 0 : m.Y > 0.9999f ? 1 : m.Z > 0.9999f ? 2 : -1;
+        if (axis < 0) return TriangleOverlapsBox(a, b, c, e);
+        int u = axis == 0 ? 1 : 0, v = axis == 2 ? 1 : 2;
+        var pa = new Vector2(a[u], a[v]);
+        var pb = new Vector2(b[u], b[v]);
+        var pc = new Vector2(c[u], c[v]);
+        var half = new Vector2(e[u], e[v]);
+        var lo = Vector2.Min(pa, Vector2.Min(pb, pc));
+        var hi = Vector2.Max(pa, Vector2.Max(pb, pc));
+        if (lo.X > half.X || lo.Y > half.Y || hi.X < -half.X || hi.Y < -half.Y) return false;
+        return !EdgeSeparates(pa, pb, pc, half) && !EdgeSeparates(pb, pc, pa, half) && !EdgeSeparates(pc, pa, pb, half);
+    }
+
+    /// <summary>Whether the line through edge pq, with the triangle's third corner r on one side, has the
+    /// rectangle of half-size <paramref name="half"/> round the origin wholly on the other.</summary>
+    static bool EdgeSeparates(Vector2 p, Vector2 q, Vector2 r, Vector2 half)
+    {
+        var d = q - p;
+        var normal = new Vector2(-d.Y, d.X);
+        float edge = Vector2.Dot(normal, p), corner = Vector2.Dot(normal, r);
+        float reach = half.X * MathF.Abs(normal.X) + half.Y * MathF.Abs(normal.Y);
+        return corner >= edge ? edge > reach : edge < -reach;
+    }
+
     static bool Separated(Vector3 axis, Vector3 a, Vector3 b, Vector3 c, Vector3 e)
     {
         if (axis.LengthSquared() < 1e-12f) return false;

@@ -239,12 +239,15 @@ public sealed class MeshCollider : Collider
 
     internal override bool Overlaps(in OrientedBox box)
     {
-        box.GetAabb(out var boxMin, out var boxMax);
-        var visitor = new Visitor(this, boxMin, boxMax);
+        var frame = new BoxFrame(box, 0);
+        var visitor = new Visitor(this, frame.Min, frame.Max);
         while (visitor.Next(out int triangle))
         {
             Corners(triangle, out var a, out var b, out var c);
-            if (Geometry.TriangleOverlapsBox(box.ToLocal(a), box.ToLocal(b), box.ToLocal(c), box.Extents)) return true;
+            if (frame.MissesBounds(a, b, c)) continue;
+            var n = Vector3.Normalize(Geometry.FaceNormal(a, b, c));
+            if (MathF.Abs(Vector3.Dot(frame.Center - a, n)) > frame.Radius(n)) continue;
+            if (Geometry.TriangleOverlapsBox(frame.ToLocal(a), frame.ToLocal(b), frame.ToLocal(c), frame.Extents, frame.Direction(n))) return true;
         }
         return false;
     }
@@ -256,6 +259,17 @@ public sealed class MeshCollider : Collider
         {
             Corners(triangle, out var a, out var b, out var c);
             contacts.AddCapsuleTriangle(capsule, a, b, c, this, triangle);
+        }
+    }
+
+    internal override void FindContacts(in OrientedBox box, float margin, ContactBuffer contacts)
+    {
+        var frame = new BoxFrame(box, margin);
+        var visitor = new Visitor(this, frame.Min, frame.Max);
+        while (visitor.Next(out int triangle))
+        {
+            Corners(triangle, out var a, out var b, out var c);
+            contacts.AddBoxTriangle(frame, margin, a, b, c, this, triangle);
         }
     }
 

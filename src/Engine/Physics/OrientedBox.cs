@@ -14,6 +14,22 @@ internal readonly record struct OrientedBox(Vector3 Center, Quaternion Rotation,
 
     public Vector3 ToWorldDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
+    public OrientedBox Moved(Vector3 offset) => this with { Center = Center + offset };
+
+    public OrientedBox Grown(float margin) => this with { Extents = Extents + new Vector3(margin) };
+
+    /// <summary>The box's three unit axes in world space.</summary>
+    public void Axes(out Vector3 x, out Vector3 y, out Vector3 z)
+    {
+        x = Vector3.Transform(Vector3.UnitX, Rotation);
+        y = Vector3.Transform(Vector3.UnitY, Rotation);
+        z = Vector3.Transform(Vector3.UnitZ, Rotation);
+    }
+
+    /// <summary>Half the box's thickness along a unit direction, from its axes.</summary>
+    public float Radius(Vector3 direction, Vector3 x, Vector3 y, Vector3 z) =>
+        Extents.X * MathF.Abs(Vector3.Dot(x, direction)) + Extents.Y * MathF.Abs(Vector3.Dot(y, direction)) + Extents.Z * MathF.Abs(Vector3.Dot(z, direction));
+
     public bool Contains(Vector3 point)
     {
         var local = Vector3.Abs(ToLocal(point));

@@ -15,6 +15,39 @@ internal sealed partial class PhysicsWorld
     readonly LayerCollisionMatrix layers = new();
     int queryStamp;
 
+    // While a step moves its bodies: the moving colliders sorted by layer as the step began, so a body's
+    // queries skip whole layers it passes through (a herd's animals, each other). No game code runs while
+    // bodies move, so no collider changes layer or comes or goes meanwhile.
+    readonly List<Collider>[] movingByLayer = CreateBuckets();
+    uint movingLayers;
+    bool bucketed;
+
+    static List<Collider>[] CreateBuckets()
+    {
+        var buckets = new List<Collider>[32];
+        for (int i = 0; i < buckets.Length; i++) buckets[i] = [];
+        return buckets;
+    }
+
+    void SortMovingByLayer()
+    {
+        foreach (var bucket in movingByLayer) bucket.Clear();
+        movingLayers = 0;
+        foreach (var collider in moving)
+        {
+            int layer = collider.SceneObject.Layer;
+            movingByLayer[layer].Add(collider);
+            movingLayers |= 1u << layer;
+        }
+        bucketed = true;
+    }
+
+    void ReleaseMovingByLayer()
+    {
+        foreach (var bucket in movingByLayer) bucket.Clear();
+        bucketed = false;
+    }
+
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     public void Add(Collider collider)
@@ -92,7 +125,7 @@ internal sealed partial class PhysicsWorld
 
     public int OverlapCapsule(in CapsuleShape capsule, Span<Collider> results, int layerMask)
     {
-        var query = new Query(this, capsule.Min, capsule.Max);
+        var query = new Query(this, capsule.Min, capsule.Max, layerMask);
         int count = 0;
         while (count < results.Length && query.Next(out var collider))
             if ((layerMask & (1 << collider.SceneObject.Layer)) != 0 && collider.Overlaps(capsule)) results[count++] = collider;
@@ -102,7 +135,7 @@ internal sealed partial class PhysicsWorld
     public int OverlapBox(in OrientedBox box, Span<Collider> results, int layerMask)
     {
         box.GetAabb(out var min, out var max);
-        var query = new Query(this, min, max);
+        var query = new Query(this, min, max, layerMask);
         int count = 0;
         while (count < results.Length && query.Next(out var collider))
             if ((layerMask & (1 << collider.SceneObject.Layer)) != 0 && collider.Overlaps(box)) results[count++] = collider;
@@ -113,27 +146,63 @@ internal sealed partial class PhysicsWorld
     /// collides with, except <paramref name="self"/>.</summary>
     public void FindSolidContacts(in CapsuleShape capsule, int layer, Collider self, ContactBuffer contacts)
     {
-        var query = new Query(this, capsule.Min, capsule.Max);
-        uint ignored = layers.IgnoredBy(layer);
+        var query = new Query(this, capsule.Min, capsule.Max, (int)~layers.IgnoredBy(layer), Kind.Solid);
         while (query.Next(out var collider))
         {
-            if (collider == self || collider.IsTrigger || (ignored & (1u << collider.SceneObject.Layer)) != 0) continue;
+            if (collider == self) continue;
             collider.FindContacts(capsule, contacts);
         }
     }
 
-    /// <summary>Visits once each registered collider whose box may touch a box: static ones from the broad
-    /// phase, then every moving one whose current box does.</summary>
+    /// <summary>Adds the penetrations of a box, and its touches within <paramref name="margin"/>, into every
+    /// solid collider that <paramref name="layer"/> collides with, except <paramref name="self"/>.</summary>
+    public void FindSolidContacts(in OrientedBox box, float margin, int layer, Collider self, ContactBuffer contacts)
+    {
+        box.Grown(margin).GetAabb(out var min, out var max);
+        var query = new Query(this, min, max, (int)~layers.IgnoredBy(layer), Kind.Solid);
+        while (query.Next(out var collider))
+        {
+            if (collider == self) continue;
+            collider.FindContacts(box, margin, contacts);
+        }
+    }
+
+    /// <summary>The overlaps of a body's collider that raise trigger events: with every trigger when the
+    /// collider is solid, with everything when it is a trigger itself, on the layers its own collides with.</summary>
+    public void FindTriggers(Collider collider, in BodyShape shape, List<Collider> into)
+    {
+        Vector3 min, max;
+        if (shape.IsBox) shape.Box.GetAabb(out min, out max);
+        else (min, max) = (shape.Capsule.Min, shape.Capsule.Max);
+        var self = collider.SceneObject;
+        var query = new Query(this, min, max, (int)~layers.IgnoredBy(self.Layer), collider.IsTrigger ? Kind.Any : Kind.Trigger);
+        while (query.Next(out var other))
+        {
+            if (other.SceneObject == self) continue;
+            if (shape.IsBox ? other.Overlaps(shape.Box) : other.Overlaps(shape.Capsule)) into.Add(other);
+        }
+    }
+
+    /// <summary>Which colliders a query visits.</summary>
+    enum Kind { Any, Solid, Trigger }
+
+    /// <summary>Visits once each registered collider of the kind asked for, on a layer of the mask whose box may touch a box: static
+    /// ones from the broad phase, then every moving one whose current box does. The layer is read before the
+    /// box, which for a moving collider is worked out from its pose.</summary>
     struct Query
     {
         readonly PhysicsWorld world;
         readonly Vector3 min, max;
-        readonly int stamp;
+        readonly int stamp, layerMask;
+        readonly Kind kind;
         readonly (int X, int Y, int Z) lo, hi;
         int x, y, z, index, movingIndex;
+        uint pendingLayers;
+        List<Collider>? bucket;
 
-        public Query(PhysicsWorld world, Vector3 min, Vector3 max)
+        public Query(PhysicsWorld world, Vector3 min, Vector3 max, int layerMask, Kind kind = Kind.Any)
         {
+            (this.layerMask, this.kind) = (layerMask, kind);
             Runtime.Current.AssertMainThread();
             this.world = world;
             this.min = min;
@@ -142,6 +211,8 @@ internal sealed partial class PhysicsWorld
             BroadPhase.Cells(min, max, out lo, out hi);
             x = lo.X; y = lo.Y; z = lo.Z;
             index = movingIndex = 0;
+            pendingLayers = (uint)layerMask & world.movingLayers;
+            bucket = null;
         }
 
         public bool Next(out Collider collider)
@@ -154,19 +225,42 @@ internal sealed partial class PhysicsWorld
                     collider = cell[index++];
                     if (collider.QueryStamp == stamp) continue;
                     collider.QueryStamp = stamp;
-                    if (Touches(collider)) return true;
+                    if (OnLayer(collider) && Touches(collider)) return true;
                 }
                 index = 0;
                 if (++x > hi.X) { x = lo.X; if (++y > hi.Y) { y = lo.Y; z++; } }
             }
+            if (world.bucketed) return NextMovingOnLayers(out collider);
             while (movingIndex < world.moving.Count)
             {
                 collider = world.moving[movingIndex++];
-                if (Touches(collider)) return true;
+                if (OnLayer(collider) && Touches(collider)) return true;
             }
             collider = null!;
             return false;
         }
+
+        bool NextMovingOnLayers(out Collider collider)
+        {
+            while (true)
+            {
+                if (bucket is null || movingIndex >= bucket.Count)
+                {
+                    if (pendingLayers == 0) break;
+                    bucket = world.movingByLayer[System.Numerics.BitOperations.TrailingZeroCount(pendingLayers)];
+                    pendingLayers &= pendingLayers - 1;
+                    movingIndex = 0;
+                    continue;
+                }
+                collider = bucket[movingIndex++];
+                if (OnLayer(collider) && Touches(collider)) return true;
+            }
+            collider = null!;
+            return false;
+        }
+
+        readonly bool OnLayer(Collider collider) =>
+            (layerMask & (1 << collider.SceneObject.Layer)) != 0 && (kind == Kind.Any || collider.IsTrigger == (kind == Kind.Trigger));
 
         readonly bool Touches(Collider collider)
         {

@@ -5,8 +5,11 @@ namespace Quarrytop.Engine.Physics;
 
 /// <summary>
 /// Moves its object by velocity, gravity and forces at each fixed step, stopped by solid colliders, and
-/// raises collision and trigger events. Its shape is the sphere, capsule or character capsule on the same
-/// object; a box collider is treated as the sphere inside it. Bodies do not rotate. Main thread only.
+/// raises collision and trigger events. Its shape is the sphere, capsule, character capsule or box on the
+/// same object (a box keeps its object's rotation); with none, or with <see cref="DetectCollisions"/> off,
+/// it flies through everything. Bodies do not rotate. What it touched in the last step is kept in
+/// <see cref="CollisionFlags"/>, the normals and the layer masks below, to be read each frame at no cost.
+/// Main thread only.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -28,6 +31,31 @@ public sealed class Rigidbody : Component
 
     public Vector3 Velocity { get; set; }
 
+    /// <summary>Off: the body neither collides nor raises collision or trigger events; it still moves.</summary>
+    public bool DetectCollisions { get; set; } = true;
+
+    /// <summary>Which sides of the body touched something in the last fixed step: below for a normal
+    /// pointing up, above for one pointing down, sides for the rest.</summary>
+    public CollisionFlags CollisionFlags { get; internal set; }
+
+    /// <summary>Something was under the body in the last fixed step.</summary>
+    public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
+
+    /// <summary>Something was beside the body in the last fixed step.</summary>
+    public bool IsTouchingWall => (CollisionFlags & CollisionFlags.Sides) != 0;
+
+    /// <summary>The normal of the last contact under the body (pointing up, towards the body).</summary>
+    public Vector3 GroundNormal { get; internal set; }
+
+    /// <summary>The normal of the last contact beside the body (pointing away from the wall, towards the body).</summary>
+    public Vector3 WallNormal { get; internal set; }
+
+    /// <summary>The layers (bit n for layer n) of what was under the body in the last fixed step.</summary>
+    public int GroundLayers { get; internal set; }
+
+    /// <summary>The layers (bit n for layer n) of what was beside the body in the last fixed step.</summary>
+    public int WallLayers { get; internal set; }
+
     public Vector3 Position
     {
         get => Transform.Position;
@@ -42,7 +70,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>The body's shape where it stands now, or false when it has no usable collider.</summary>
-    internal bool TryGetShape(out Collider collider, out CapsuleShape shape)
+    internal bool TryGetShape(out Collider collider, out BodyShape shape)
     {
         foreach (var component in SceneObject.ComponentList)
         {
@@ -51,12 +79,10 @@ public sealed class Rigidbody : Component
             switch (candidate)
             {
                 case RoundCollider round:
-                    shape = round.WorldShape;
+                    shape = new BodyShape(round.WorldShape);
                     return true;
                 case BoxCollider box:
-                    var world = box.WorldBox;
-                    float r = MathF.Min(world.Extents.X, MathF.Min(world.Extents.Y, world.Extents.Z));
-                    shape = new CapsuleShape(world.Center, world.Center, r);
+                    shape = new BodyShape(box.WorldBox);
                     return true;
             }
         }

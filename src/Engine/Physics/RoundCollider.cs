@@ -40,4 +40,10 @@ public abstract class RoundCollider : Collider
         var shape = WorldShape;
         contacts.AddCapsuleCapsule(capsule, shape.A, shape.B, shape.Radius, this);
     }
+
+    internal override void FindContacts(in OrientedBox box, float margin, ContactBuffer contacts)
+    {
+        var shape = WorldShape;
+        contacts.AddBoxCapsule(box, margin, shape.A, shape.B, shape.Radius, this);
+    }
 }

@@ -27,23 +27,35 @@ public static class MipChain
         return offset;
     }
 
+    /// <summary>How many texels the whole chain holds.</summary>
+    public static int ChainLength(int width, int height) => LevelOffset(width, height, LevelCount(width, height));
+
     /// <summary>The whole chain of <paramref name="image"/>.</summary>
     public static Color32[] Build(ReadOnlySpan<Color32> image, int width, int height)
     {
+        var chain = new Color32[ChainLength(width, height)];
+        BuildInto(image, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>Writes the chain of <paramref name="image"/> over <paramref name="chain"/> (of
+    /// <see cref="ChainLength"/> texels), so an image that changes often keeps one chain.</summary>
+    public static void BuildInto(ReadOnlySpan<Color32> image, int width, int height, Span<Color32> chain)
+    {
         int levels = LevelCount(width, height);
-        var chain = new Color32[LevelOffset(width, height, levels)];
+        if (chain.Length != ChainLength(width, height))
+            throw new ArgumentException($"a {width}×{height} chain holds {ChainLength(width, height)} texels, not {chain.Length}", nameof(chain));
         image.CopyTo(chain);
         for (int level = 1; level < levels; level++)
         {
             var (sw, sh) = LevelSize(width, height, level - 1);
             var (dw, dh) = LevelSize(width, height, level);
-            var source = chain.AsSpan(LevelOffset(width, height, level - 1), sw * sh);
-            var target = chain.AsSpan(LevelOffset(width, height, level), dw * dh);
+            var source = chain.Slice(LevelOffset(width, height, level - 1), sw * sh);
+            var target = chain.Slice(LevelOffset(width, height, level), dw * dh);
             for (int y = 0; y < dh; y++)
                 for (int x = 0; x < dw; x++)
                     target[y * dw + x] = Mean(source, sw, sh, 2 * x, 2 * y);
         }
-        return chain;
     }
 
     static Color32 Mean(ReadOnlySpan<Color32> source, int width, int height, int x, int y)

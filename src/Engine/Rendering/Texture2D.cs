@@ -7,7 +7,8 @@ namespace Quarrytop.Engine.Rendering;
 /// <summary>
 /// An RGBA32 image the shaders sample. Pixels are stored row by row from the top row down; texture
 /// coordinate (0, 0) is the image's bottom-left corner. Changes reach the GPU at <see cref="Apply"/> (main
-/// thread), or when the texture is next drawn with; headless, the texture keeps its pixels only.
+/// thread), or when the texture is next drawn with, rewriting the same GPU texture and mip levels in place;
+/// headless, the texture keeps its pixels only.
 /// </summary>
 public sealed class Texture2D : EngineObject, IGpuResource
 {
@@ -16,6 +17,7 @@ public sealed class Texture2D : EngineObject, IGpuResource
     TextureWrapMode wrap;
     bool mipmaps;
     Color32[]? mipChain;
+    bool chainStale;
     bool changed = true;
 
     /// <summary>A transparent black texture of the given size.</summary>
@@ -130,11 +132,18 @@ public sealed class Texture2D : EngineObject, IGpuResource
         changed = true;
     }
 
-    Color32[] Chain() => mipChain ??= MipChain.Build(pixels, Width, Height);
+    // Kept once made and rebuilt in place: a texture redrawn often (a map) allocates nothing per change.
+    Color32[] Chain()
+    {
+        if (mipChain is null) mipChain = MipChain.Build(pixels, Width, Height);
+        else if (chainStale) MipChain.BuildInto(pixels, Width, Height, mipChain);
+        chainStale = false;
+        return mipChain;
+    }
 
     void PixelsChanged()
     {
-        mipChain = null;
+        chainStale = true;
         changed = true;
     }
 

@@ -14,10 +14,11 @@ static class ItemEntryReader
         return scope.Enum<ItemType>(type, "type");
     }
 
-    /// <summary>"name", "group" and "maxStackCount" are required; "tooltip" defaults to none and "tool" to
-    /// no tool (type None, every strength 1).</summary>
-    public static (ItemData Template, Tools Tool) Read(FieldScope scope, JsonElement entry, ItemType type)
+    /// <summary>"name", "group" and "maxStackCount" are required; "tooltip" defaults to none, "tool" to
+    /// no tool (type None, every strength 1) and "food" to none (null).</summary>
+    public static (ItemData Template, Tools Tool, Food? Food) Read(FieldScope scope, JsonElement entry, ItemType type)
     {
+        Food? food = null;
         var template = new ItemData { type = type };
         string? name = null;
         ItemGroup? group = null;
@@ -35,13 +36,14 @@ static class ItemEntryReader
                 case "maxStackCount": maxStackCount = scope.Int(value, field, min: 1); break;
                 case "tooltip": template.tooltip = scope.String(value, field); break;
                 case "tool": tool = ReadTool(scope.Nested(field), scope.Members(value, field)); break;
+                case "food": food = FoodEntryReader.ReadFood(scope.Nested(field), scope.Members(value, field)); break;
                 default: throw scope.Unknown(field);
             }
         }
         template.name = name ?? throw scope.Missing("name");
         template.group = group ?? throw scope.Missing("group");
         template.maxStackCount = maxStackCount ?? throw scope.Missing("maxStackCount");
-        return (template, tool);
+        return (template, tool, food);
     }
 
     static Tools ReadTool(FieldScope scope, JsonElement.ObjectEnumerator members)

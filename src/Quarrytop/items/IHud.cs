@@ -29,6 +29,9 @@ public interface IHud
 
     /// <summary>The selected empty bucket becomes a bucket of water.</summary>
     void FillBucket();
+
+    /// <summary>One item off a stack of the quick bar, or of the inventory; the quick bar's last one empties its slot.</summary>
+    void TakeOne(ItemData item);
 }
 
 /// <summary>The running scene's HUD, as the HUD itself registers it when it starts and withdraws it when it goes.</summary>

@@ -28,6 +28,9 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
     public int worldAndMobsMask;
     public int worldTriggersMobsMask;
 
+    /// <summary>Whether the block looked at in the last frame is one that the right button uses (a door, a chest).</summary>
+    public bool looksAtUsableBlock;
+
     protected override void Start()
     {
         if (selectedBlockMesh is not null) BlockEventHandler.selectionBoxScale = selectedBlockMesh.Transform.LocalScale.X;
@@ -118,6 +121,7 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
     {
         if (Camera.Main is not { } camera) return;
         var view = camera.Transform;
+        looksAtUsableBlock = false;
         if (RayCastBlocks(view.Position, view.Forward, interactionRange, worldAndMobsOnly: false) is { } blockRef && Dispatch(blockRef)) return;
         if (selectedBlockMesh is not null) selectedBlockMesh.Enabled = false;
     }
@@ -137,7 +141,9 @@ public sealed class CameraEventsSender : SingletonComponent<CameraEventsSender>,
         }
         var block = blockRef.GetBlock();
         if (block.eventType == BlockEventType.Water && !HoldsBucket()) return false;
-        GetEventsForBlock(block)?.OnLookedAt(blockRef);
+        var handler = GetEventsForBlock(block);
+        looksAtUsableBlock = handler is UseBlockEvents;
+        handler?.OnLookedAt(blockRef);
         return true;
     }
 

@@ -15,8 +15,7 @@ static class FallingBlocksTemplate
     {
         var root = new SceneObject(Name);
         root.AddComponent<Rigidbody>();
-        // Rigid bodies take a box as the sphere inside it, which would sink a tall column into the ground;
-        // a capsule keeps the column's own height.
+        // A capsule, narrower than a block, so the column drops down its one-block shaft without catching on its sides.
         root.AddComponent<CapsuleCollider>();
         root.AddComponent<FallingBlocks>().blockRenderer = BlockVisuals.Create("Falling Blocks Visual", materials, root.Transform);
         return root;

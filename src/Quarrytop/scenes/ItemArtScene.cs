@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Quarrytop.Content;
 using Quarrytop.Engine.Core;
+using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
 using Quarrytop.GameItems;
 using static Quarrytop.BlockTestWorld;
@@ -10,8 +12,8 @@ namespace Quarrytop;
 /// <summary>
 /// The block test world seen from beside its stone pillar, with the item art in place for the window tests: a
 /// held grass block, a held pickaxe and a held bucket of water over the scene, an apple pick-up, a falling pair
-/// of sand blocks, the crack overlay on one pillar block and the selection box round another. The layout is
-/// public so tests can project it.
+/// of sand blocks, the crack overlay on one pillar block, the selection box round another and arrows fired
+/// into the pillar. The layout is public so tests can project it.
 /// </summary>
 static class ItemArtScene
 {
@@ -26,6 +28,10 @@ static class ItemArtScene
     public const float PickUpScale = 0.5f;
     public static readonly Vector3 FallingColumn = new(42, 7, 3);
     public const int CrackStage = 6;
+
+    /// <summary>Where the arrows start, each flying along +z into the pillar's face towards −z, which the camera
+    /// sees edge on: the arrows show in profile, clear of the faces the window tests look at.</summary>
+    public static readonly Vector3[] ArrowStarts = [new(39.68f, 8.3f, 1), new(40.3f, 8.36f, 1), new(40.32f, 7.72f, 1)];
 
     public static void Build(BlockTable content)
     {
@@ -62,6 +68,8 @@ static class ItemArtScene
 
         art.damageOverlay.Instantiate(CrackedBlock, Quaternion.Identity).GetComponent<BlockDamageEffect>()!.SetSprite(art.crackStages[CrackStage]);
         art.selectionBox.Instantiate(SelectedBlock, Quaternion.Identity);
+
+        ArrowTemplate.AddManager(content.tiles, art.chunkMaterials[0]).SceneObject.AddComponent<ShootPillar>();
     }
 
     static void Place(Transform transform, Vector3 localPosition, Vector3 euler, float scale)
@@ -69,6 +77,20 @@ static class ItemArtScene
         transform.LocalPosition = localPosition;
         transform.LocalEulerAngles = euler;
         transform.LocalScale = new Vector3(scale);
+    }
+
+    /// <summary>Fires the arrows once the pillar's chunk has had a few frames to build.</summary>
+    sealed class ShootPillar : Component
+    {
+        const float Force = 60;
+
+        protected override void Start() => StartRoutine(Shoot());
+
+        IEnumerator Shoot()
+        {
+            yield return new WaitForSeconds(0.2f);
+            foreach (var from in ArrowStarts) ArrowManager.Instance?.ShootArrow(from, Rotation.LookRotation(Vector3.UnitZ), Force);
+        }
     }
 
     /// <summary>Builds a falling column once the block database and chunk manager have started.</summary>

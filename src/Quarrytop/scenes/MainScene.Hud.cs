@@ -9,7 +9,8 @@ using VondrelFramework;
 
 namespace Quarrytop;
 
-// The HUD's canvas: the water overlay, the crosshair, the quick bar and the four stat bars over it.
+// The HUD's canvas: the water overlay, the crosshair, the quick bar and the four stat bars over it, and along
+// its top the buffs in force, the compass and the minimap.
 static partial class MainScene
 {
     public const string HudCanvasName = "HUD Canvas";
@@ -60,6 +61,8 @@ static partial class MainScene
         (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (bars[0], bars[1], bars[2], bars[3]);
 
         hud.oxygenTransition = Fading(bars[3].SceneObject, HudFadeSeconds);
+        AddHudTop(canvas, ui);
+        AddMiniMap(canvas, ui);
     }
 
     /// <summary>Seconds the HUD and the oxygen bar take to fade in or out.</summary>

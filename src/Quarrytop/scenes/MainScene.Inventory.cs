@@ -101,6 +101,7 @@ static partial class MainScene
         rect.SizeDelta = new Vector2(InventorySlotSize);
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         var icon = rect.SceneObject.AddComponent<InventoryUIItem>();
+        icon.toolTip = rect.SceneObject.AddComponent<TooltipTrigger>();
         var picture = Place(RectTransform.Create("Icon", rect), new(0.5f), Vector2.Zero, new Vector2(BlockIcons.Size * ArtPixel));
         icon.sprite = picture.SceneObject.AddComponent<Image>();
         var count = Place(RectTransform.Create("Count", rect), new(1, 0), new(-ArtPixel, ArtPixel), new Vector2(UiArt.SlotSize - 2, PixelFont.LineHeight) * ArtPixel);

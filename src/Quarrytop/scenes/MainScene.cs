@@ -70,11 +70,13 @@ static partial class MainScene
         var windows = AddWindows(art.ui.Atlas, art.ui.Font, game.GetComponent<GameData>()!,
             Scenes.Active.FindRoot(HudCanvasName)?.Transform.Find("Crosshair") as RectTransform);
         AddInventory(windows, art.ui.Atlas, art.ui.Font, art.ui.BlockIcons, art.ui.ItemIcons, HUDScreen.Instance ?? SceneLookup.Find<HUDScreen>());
+        AddTooltips(art.ui);
         AddFurnaces(world, content.Furnace, windows);
         AddCrafting(world, content.Recipes, windows, art.ui.Atlas, art.ui.Font);
         AddChests(world, content.Chests, windows);
         AddGrowth(world, content.Growth);
-        AddFood();
+        AddFood(content.Items);
+        ArrowTemplate.AddManager(content.Blocks.tiles, art.chunkMaterials[0]);
         AddCameraEvents(camera, art);
 
         player.Transform.Position = NewWorldPosition(world.GetComponent<RegionData>()!.regionSize, manager.chunkWidth);
@@ -174,11 +176,13 @@ static partial class MainScene
     /// <summary>Hunger per squared unit walked; swimming costs the food manager's own default.</summary>
     public const float WalkingHungerPerSquaredUnit = -0.005f;
 
-    /// <summary>What walking, swimming and swinging cost in hunger.</summary>
-    public static FoodManager AddFood()
+    /// <summary>The food and buff tables, and what walking, swimming and swinging cost in hunger.</summary>
+    public static FoodManager AddFood(ItemTable table)
     {
         var food = new SceneObject("Food").AddComponent<FoodManager>();
         (food.walkingDecrease, food.toolSwingingDecrease) = (WalkingHungerPerSquaredUnit, HungerPerSwing);
+        table.Fill(food);
+        table.Fill(food.SceneObject.AddComponent<BuffManager>());
         return food;
     }
 }

@@ -13,9 +13,9 @@ static class PickUpTemplate
 {
     public const string Name = "Pick Up";
 
-    /// <summary>The layer pick-ups lie on. The look ray's masks leave it out, and the player's body, on the
-    /// default layer, walks through pick-ups instead of climbing onto them.</summary>
-    public static int Layer => Layers.NameToLayer("Ignore Raycast");
+    /// <summary>The layer pick-ups lie on: the look ray's masks leave it out, and the player's body walks
+    /// through them (<see cref="GameLayers"/>).</summary>
+    public static int Layer => GameLayers.PickUps;
 
     public const float Size = 0.25f;
     public const float PickUpDistanceSquared = 2.25f;
@@ -24,11 +24,11 @@ static class PickUpTemplate
     const float CollectSeconds = 0.25f;
 
     /// <summary>The template; <paramref name="materials"/> are the block materials the visual draws with.
-    /// Creating it sets the collision rule between pick-ups and the default layer.</summary>
+    /// Creating it sets the game's collision rules between layers.</summary>
     public static Template Template(Material[] materials)
     {
         ArgumentNullException.ThrowIfNull(materials);
-        Physics.IgnoreLayerCollision(Layers.NameToLayer("Default"), Layer);
+        GameLayers.ApplyCollisionMatrix();
         return new Template(Name, () => Build(materials));
     }
 

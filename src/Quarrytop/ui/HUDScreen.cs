@@ -64,16 +64,25 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
 
     protected override void OnDestroy() => Hud.Gone(this);
 
-    /// <summary>The wheel steps through the slots, wrapping at both ends; the number keys pick one. Not
-    /// while a window is open.</summary>
+    /// <summary>The wheel steps through the slots, wrapping at both ends; the number keys pick one; a right
+    /// press eats the selected food. Not while a window is open.</summary>
     protected override void Update()
     {
         if (BlockEventHandler.inputBlocked || quickbarSlotCount < 1) return;
+        if (Input.GetMouseButtonDown(1)) EatSelected();
         float wheel = Input.GetAxis("Mouse ScrollWheel");
         if (wheel > 0) Select((selectedObject - 1 + quickbarSlotCount) % quickbarSlotCount);
         else if (wheel < 0) Select((selectedObject + 1) % quickbarSlotCount);
         for (int i = 0; i < quickbarSlotCount && i < SlotKeys.Length; i++)
             if (Input.GetKeyDown(SlotKeys[i])) Select(i);
+    }
+
+    /// <summary>Once the player has control, and unless the press uses the block looked at (a door, a chest):
+    /// that press is the block's.</summary>
+    void EatSelected()
+    {
+        if (CameraEventsSender.Instance is not { Enabled: true, looksAtUsableBlock: false } || Player.Instance is not { } player) return;
+        if (GetCurrentItem() is { superGroup: ItemSuperGroup.Food } item) player.EatItem(item);
     }
 
     void Select(int slot)
@@ -189,17 +198,21 @@ public sealed class HUDScreen : SingletonComponent<HUDScreen>, IHud
         if (RightClickMenu.Instance is { } menu) menu.supressMenu = true;
     }
 
-    /// <summary>One item off the selected stack; the last one empties the slot and drops its saved keys.</summary>
-    void TakeOne(ItemData item)
+    /// <summary>One item off the stack. On the quick bar the slot is saved at once, and the last one empties
+    /// the slot and drops its saved keys; an inventory stack is saved with the inventory.</summary>
+    public void TakeOne(ItemData item)
     {
         item.count--;
+        var slots = ItemDatabase.Instance?.quickbarInventory ?? [];
+        int slot = Array.IndexOf(slots, item);
+        if (slot < 0) return;
         if (item.count > 0)
         {
-            item.SaveSlot(selectedObject, quickBar: true);
+            item.SaveSlot(slot, quickBar: true);
             return;
         }
-        ItemDatabase.Instance!.quickbarInventory[selectedObject] = null;
-        item.DeleteSlotSaveData(selectedObject, InventoryType.QuickBar);
-        CheckForTools();
+        slots[slot] = null;
+        item.DeleteSlotSaveData(slot, InventoryType.QuickBar);
+        if (slot == selectedObject) CheckForTools();
     }
 }

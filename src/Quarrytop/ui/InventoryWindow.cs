@@ -67,6 +67,12 @@ public sealed class InventoryWindow : GameWindow, IInventoryScreen
         PickUps.Receiver = null;
     }
 
+    public override void Hide()
+    {
+        base.Hide();
+        ToolTips.Instance?.Hide();
+    }
+
     public override void Show()
     {
         base.Show();

@@ -16,7 +16,7 @@ public sealed class LayeringTests
         ["persistence"],
         ["meshing"],
         ["worldgen", "worldgen/layers"],
-        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/Moving", "player/Movement", "player/tools", "creatures"],
+        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/food", "player/Moving", "player/Movement", "player/tools", "creatures"],
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/sounds", "art/ui"],
         ["content"],

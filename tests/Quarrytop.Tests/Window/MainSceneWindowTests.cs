@@ -38,8 +38,9 @@ public class MainSceneWindowTests
         Assert.Empty(game.LoggedErrors());
         var image = PngImage.Load(shot);
         // The camera looks straight ahead from the ground it was placed on: the bottom band is the world
-        // (ground or sea), the top band is sky, but for the crowns of the trees by the spawn.
-        Assert.True(Share(image, 0, image.Height / 8, IsSky) > 0.6, "the top of the view is sky");
+        // (ground or sea), the top band is sky, but for the crowns of the trees by the spawn (about the left
+        // 2/5 of the view left of the minimap, which takes the top right corner).
+        Assert.True(Share(image, 0, image.Height / 8, image.Width * 6 / 7, IsSky) > 0.5, "the top of the view is sky");
         Assert.True(Share(image, image.Height * 7 / 8, image.Height, p => !IsSky(p)) > 0.99, "the bottom of the view is the world");
     }
 

@@ -43,6 +43,8 @@ public static class UiArt
     static readonly (string Name, Func<UiCanvas> Paint, Vector4 Border)[] Table =
     [
         .. StatIcons.Pictures().Select(icon => (icon.Name, icon.Paint, Vector4.Zero)),
+        .. BuffIcons.Pictures().Select(icon => (icon.Name, icon.Paint, Vector4.Zero)),
+        .. CompassArt.Pictures().Select(icon => (icon.Name, icon.Paint, Vector4.Zero)),
         ("crosshair", new UiRecipe(11, 11, (Outlined(Cross), CrosshairColours)).Paint, Vector4.Zero),
         ("quickbar_frame", new UiRecipe(8, 8, (Bevel(1, 1), BarFrame)).Paint, new(3)),
         ("quickbar_slot", new UiRecipe(SlotSize, SlotSize, (Bevel(1, 1, sunken: true, outline: false), BarSlot)).Paint, new(2)),

@@ -76,6 +76,8 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
     {
         if (state != DragState.PressingDown) return;
         state = DragState.FollowingMouse;
+        ToolTips.Instance?.Hide();
+        ToolTips.Instance?.Disable();
         lastClicked = this;
         SetBlocksRaycasts(false);
         FollowMouse.Instance?.StartFollowing(this, UserClickedOffScreen);
@@ -150,7 +152,7 @@ public abstract class DraggableGridItem : Component, IPointerDownHandler, IPoint
     public virtual void Clicked() { }
     public virtual void ShiftClicked() { }
     public virtual void MoveToSlot(DropGridItem slot) => SnapBack();
-    public virtual void DragStarted() { }
+    public virtual void DragStarted() => ToolTips.Instance?.Hide();
 
     /// <summary>A drag ended where no slot took the icon, and no slot sent it back.</summary>
     protected virtual void DroppedNowhere() { }

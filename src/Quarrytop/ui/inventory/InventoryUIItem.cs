@@ -17,6 +17,7 @@ public sealed partial class InventoryUIItem : DraggableGridItem
 {
     public Image? sprite;
     public Text? countLabel;
+    public TooltipTrigger? toolTip;
     /// <summary>Which entry of the stack's grid positions this icon stands for; 0 the all-items view.</summary>
     public int gridView;
     public Sprite?[] blockIcons = [], itemIcons = [];
@@ -131,6 +132,14 @@ public sealed partial class InventoryUIItem : DraggableGridItem
         if (sprite is null) return;
         var (icons, index) = type == ItemType.Block ? (blockIcons, (int)blockType) : (itemIcons, (int)type);
         sprite.Sprite = (uint)index < (uint)icons.Length ? icons[index] : null;
+        if (toolTip is not null) toolTip.tooltipText = TooltipOf(type, blockType);
+    }
+
+    // A block is named by its kind's member name as it stands; any other item by its template's tooltip.
+    static string TooltipOf(ItemType type, BlockType blockType)
+    {
+        if (type == ItemType.Block) return blockType.ToString();
+        return ItemDatabase.Instance is { } items && (uint)type < (uint)items.items.Length ? items.items[(int)type]?.tooltip ?? "" : "";
     }
 
     public override void Clicked()
@@ -224,6 +233,7 @@ public sealed partial class InventoryUIItem : DraggableGridItem
             else if (held is InventoryUIItem other) Exchange(other);
             else MoveInto(slot);
         }
+        ToolTips.Instance?.Enable();
         if (lastClicked == this) lastClicked = null;
         if (!SceneObject.IsAlive()) return;
         state = DragState.None;

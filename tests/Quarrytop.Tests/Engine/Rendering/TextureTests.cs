@@ -42,6 +42,13 @@ public class TextureTests
 
         texture.SetPixel(0, 0, green);
         Assert.Equal(new Color32(191, 64, 0), texture.GetMipPixels(1)[0]);
+        // Changed again, the levels are made anew over the same chain: a map redrawn often allocates nothing.
+        Color32[] allRed = [red, red, red, red, red, red, red, red];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        texture.SetPixels(allRed);
+        var level = texture.GetMipPixels(1)[1];
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(red, level);
         Assert.Equal(1, new Texture2D(4, 2).MipmapCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.GetMipPixels(3));
     }

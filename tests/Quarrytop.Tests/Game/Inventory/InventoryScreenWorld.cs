@@ -120,7 +120,7 @@ sealed class InventoryScreenWorld : IDisposable
         Scene.Step();
     }
 
-    static Vector2 At(Component element)
+    public static Vector2 At(Component element)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)element.Transform).GetWorldCorners(corners);

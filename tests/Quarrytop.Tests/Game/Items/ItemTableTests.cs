@@ -26,6 +26,20 @@ public sealed class ItemTableTests
         Assert.InRange(table.startingQuickbar.Length, 1, ItemTable.QuickbarSlotCount);
     }
 
+    [Fact]
+    public void EveryEatenItemHasAFoodRecordAndEveryBuffKindItsRecord()
+    {
+        var table = ItemTable.Parse(Shipped, ItemTable.FileName);
+        for (int k = 0; k < table.items.Length; k++)
+        {
+            bool eaten = table.superGroups[(int)table.items[k].group] == ItemSuperGroup.Food;
+            var food = table.foods[k];
+            Assert.True(eaten ? food.type != FoodType.None && food.hungerDropValue > 0 : food.type == FoodType.None, $"{(ItemType)k}: {food.type} {food.hungerDropValue}");
+        }
+        Assert.Equal(BuffGroup.StrengthBuffs, table.buffs[(int)BuffType.DoubleStrength].group);
+        Assert.Equal([BuffType.MinorWaterBreathing], table.foods[(int)ItemType.Watermelon].buffTypes);
+    }
+
     public static TheoryData<string, Action<JsonObject>, string> BrokenTables => new()
     {
         { "missing entry", t => Items(t).RemoveAt(7), "items.json: item 7 (Coal): field \"type\": found IronBar where Coal belongs" },
@@ -46,6 +60,13 @@ public sealed class ItemTableTests
         { "ten quick bar slots", t => Start(t, "startingQuickbar").Add(new JsonObject { ["item"] = "Apple", ["count"] = 1 }), "items.json: field \"startingQuickbar\": 10 entries, the quick bar has 9 slots" },
         { "no starting inventory", t => t.Remove("startingInventory"), "items.json: field \"startingInventory\": missing" },
         { "unknown table", t => t["recipes"] = new JsonArray(), "items.json: field \"recipes\": unknown field" },
+        { "food not eaten", t => Items(t)[24]!["group"] = "Stones", "items.json: item 24 (Apple): field \"food\": only items of the super group Food are eaten, and Stones is not in it" },
+        { "eaten without food", t => Items(t)[24]!.AsObject().Remove("food"), "items.json: item 24 (Apple): field \"food\": missing: Food is in the super group Food" },
+        { "bad buff", t => Items(t)[26]!["food"]!["buffs"]![0] = "Flight", "items.json: item 26 (Steak): field \"food.buffs[0]\": \"Flight\" is not a BuffType" },
+        { "negative hunger", t => Items(t)[24]!["food"]!["hungerDropValue"] = -4, "items.json: item 24 (Apple): field \"food.hungerDropValue\": -4 is below 0" },
+        { "buffs out of order", t => t["buffs"]!.AsArray().RemoveAt(0), "items.json: buff 0: field \"type\": found DoubleStrength where MinorWaterBreathing belongs" },
+        { "buff missing", t => t["buffs"]!.AsArray().RemoveAt(2), "items.json: buff 2: field \"type\": missing" },
+        { "endless buff", t => t["buffs"]![1]!["duration"] = 0, "items.json: buff 1: field \"duration\": must be above 0" },
     };
 
     static JsonArray Items(JsonObject table) => table["items"]!.AsArray();

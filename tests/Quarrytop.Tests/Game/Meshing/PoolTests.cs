@@ -183,8 +183,19 @@ public class PoolTests
     [Fact]
     public void ASetReleasedOrRobbedWhileItCalculatesFinishesWithItsChunkAndIsReleasedAfter()
     {
+        // A busy machine can let the calculation finish before the rob is tried; such a try shows nothing
+        // and is made again.
+        for (int attempt = 0; attempt < 20; attempt++)
+            if (TryRobAndReleaseWhileCalculating()) return;
+        Assert.Fail("the calculation never outlasted the rob in 20 attempts");
+    }
+
+    /// <summary>False when the calculation was over before the rob had been tried.</summary>
+    static bool TryRobAndReleaseWhileCalculating()
+    {
         using var world = new MeshWorld();
         var chunk = world.AddChunk();
+        var robber = world.AddChunk(1, 0, 0);
         // The worst case to mesh, so the calculation is still running when the set is released.
         for (int i = 0; i < chunk.blocks.Length; i++)
         {
@@ -198,9 +209,11 @@ public class PoolTests
         worker.Start();
         while (!set.isCalculating && worker.IsAlive) Thread.SpinWait(10);
 
-        bool robbed = set.AssignToChunk(world.AddChunk(1, 0, 0), force: false);
+        bool robbed = set.AssignToChunk(robber, force: false);
+        bool triedWhileCalculating = set.isCalculating;
         chunk.ReleaseMeshBuilder();
         worker.Join();
+        if (!triedWhileCalculating) return false;
 
         Assert.False(robbed);
         Assert.True(calculated, string.Join("\n", world.Errors));
@@ -208,5 +221,6 @@ public class PoolTests
         Assert.False(set.inUse);
         Assert.All(set.sections, section => Assert.Null(section.chunk));
         Assert.Empty(world.Errors);
+        return true;
     }
 }

@@ -25,7 +25,7 @@ public sealed class PlayerWorld : IDisposable
         var hud = new SceneObject("HUD").AddComponent<HUDScreen>();
         (hud.healthBar, hud.armourBar, hud.hungerBar, hud.oxygenBar) = (Bar(hud, 10), Bar(hud, 10), Bar(hud, 10), Bar(hud, 30));
         Hud = hud;
-        Food = MainScene.AddFood();
+        Food = MainScene.AddFood(ShippedTables.Items);
 
         var body = new SceneObject("Player");
         Controller = MainScene.AddBody(body);

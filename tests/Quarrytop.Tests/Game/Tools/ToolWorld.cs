@@ -3,6 +3,7 @@ using Quarrytop.Engine.Rendering;
 using Quarrytop.GameItems;
 using Quarrytop.Screens;
 using Quarrytop.Tests.Game.World;
+using Quarrytop.Tests.Harness;
 using ToolRecord = Quarrytop.Tools;
 
 namespace Quarrytop.Tests.Game.Tools;
@@ -56,7 +57,7 @@ public sealed class ToolWorld : IDisposable
         Items.quickbarInventory = new ItemData?[9];
         Items.toolModels = new Template?[(int)ItemType.Last];
         Hud = new SceneObject("HUD").AddComponent<HUDScreen>();
-        MainScene.AddFood();
+        MainScene.AddFood(ShippedTables.Items);
 
         var body = new SceneObject("Player");
         var hand = new SceneObject("Tool Position");

@@ -1,0 +1,3 @@
+namespace Quarrytop;
+
+public enum FoodType { None, Fruits, Meat, Last }
