@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrytop.Engine.Audio;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Platform;
 using Quarrytop.Tests.Harness;
@@ -33,9 +34,13 @@ public class MainSceneWindowTests
         using var game = new GameProcess();
         string shot = Path.Combine(game.Folder, "shot.png");
 
-        game.Run(["--scene", MainScene.Name, "--frames", "600", "--screenshot", shot]).AssertExitCode(0);
+        var run = game.Run(["--scene", MainScene.Name, "--frames", "600", "--screenshot", shot]);
+        run.AssertExitCode(0);
 
         Assert.Empty(game.LoggedErrors());
+        // The window plays through this machine's audio device, or says once that it has none.
+        using (var device = RaylibAudioOutput.Open())
+            Assert.Equal(device is null ? 1 : 0, run.StandardError.Split('\n').Count(line => line == RaylibAudioOutput.NoDeviceMessage));
         var image = PngImage.Load(shot);
         // The camera looks straight ahead from the ground it was placed on: the bottom band is the world
         // (ground or sea), the top band is sky, but for the crowns of the trees by the spawn (about the left

@@ -5,7 +5,8 @@ namespace Quarrytop.Art;
 /// <summary>
 /// The game's sound effects, by the clip index of the audio table (<see cref="SoundEffect"/>). Each is
 /// made to be told apart by ear: stone clicks high and short, wood knocks hollow, soft ground thuds low,
-/// breaking crumbles, picking up chimes. Made once per process; clips never change.
+/// breaking crumbles, picking up chimes. Made once per process; clips never change. Any thread: two first
+/// calls at once each make the same clips, and either set is kept.
 /// </summary>
 static class SoundRecipes
 {
