@@ -150,6 +150,25 @@ public class DebugComponentTests
     }
 
     [Fact]
+    public void TheReadOutAndThePanelAllocateNothingInASteadyFrame()
+    {
+        using var scene = new SceneHarness(() =>
+        {
+            Gui.Font = TestArt.Font;
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var debug = new SceneObject("Debug");
+            debug.AddComponent<FPSDisplay>();
+            var panel = debug.AddComponent<DemoControls>();
+            (panel.healthBar, panel.splitArmourBar) = (Bar("Health", canvas.Transform), Bar("Armour", canvas.Transform));
+        });
+        scene.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void CollisionsAndTriggerEntriesAreWrittenAsInformationLines()
     {
         using var scene = new SceneHarness(() =>
