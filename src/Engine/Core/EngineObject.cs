@@ -8,7 +8,11 @@ namespace Quarrytop.Engine.Core;
 /// </summary>
 public abstract class EngineObject
 {
+    static int lastInstanceId;
     volatile bool destroyed;
+
+    /// <summary>A number no other object of this process has; callers key per-object records by it.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref lastInstanceId);
 
     public virtual string Name { get; set; } = "";
 

@@ -207,10 +207,16 @@ public sealed partial class Runtime
     {
         if (delayedDestroys.Count > 0)
         {
+            // Compacted in place: a capturing predicate would allocate every frame a destroy waits.
             double now = Time.GameTime + Time.Tolerance;
-            foreach (var (target, due) in delayedDestroys)
-                if (due <= now) pendingDestroys.Add(target);
-            delayedDestroys.RemoveAll(d => d.Due <= now);
+            int kept = 0;
+            for (int i = 0; i < delayedDestroys.Count; i++)
+            {
+                var entry = delayedDestroys[i];
+                if (entry.Due <= now) pendingDestroys.Add(entry.Target);
+                else delayedDestroys[kept++] = entry;
+            }
+            delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
         }
         for (int i = 0; i < pendingDestroys.Count; i++) DestroyImmediate(pendingDestroys[i]);
         pendingDestroys.Clear();

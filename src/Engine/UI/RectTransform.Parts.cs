@@ -12,6 +12,7 @@ public sealed partial class RectTransform
     Canvas? canvas;
     LayoutGroup? layoutGroup;
     ContentSizeFitter? sizeFitter;
+    MeshModifier? meshModifier;
 
     internal Graphic? Graphic => Enabled(graphic);
     internal CanvasGroup? CanvasGroup => Enabled(canvasGroup);
@@ -19,6 +20,7 @@ public sealed partial class RectTransform
     internal Canvas? Canvas => Enabled(canvas);
     internal LayoutGroup? LayoutGroup => Enabled(layoutGroup);
     internal ContentSizeFitter? SizeFitter => Enabled(sizeFitter);
+    internal MeshModifier? MeshModifier => Enabled(meshModifier);
 
     internal void Hold(Graphic part) => Claim(ref graphic, part, "graphic");
     internal void Hold(CanvasGroup part) => Claim(ref canvasGroup, part, "canvas group");
@@ -26,6 +28,7 @@ public sealed partial class RectTransform
     internal void Hold(Canvas part) => Claim(ref canvas, part, "canvas");
     internal void Hold(LayoutGroup part) => Claim(ref layoutGroup, part, "layout group");
     internal void Hold(ContentSizeFitter part) => Claim(ref sizeFitter, part, "content size fitter");
+    internal void Hold(MeshModifier part) => Claim(ref meshModifier, part, "mesh modifier");
 
     void Claim<T>(ref T? slot, T part, string kind) where T : Component
     {

@@ -4,8 +4,8 @@ namespace Quarrytop.Content;
 public sealed class GameContent
 {
     GameContent(BlockTable blocks, BiomeTable biomes, TreeTable trees, ItemTable items, FurnaceTable furnace, RecipeTable recipes, ChestTable chests,
-        GrowthTable growth, OreTable ores, AudioTable audio, string structures) =>
-        (Blocks, Biomes, Trees, Items, Furnace, Recipes, Chests, Growth, Ores, Audio, StructureFolder) = (blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, audio, structures);
+        GrowthTable growth, OreTable ores, AudioTable audio, string structures, AnimalTable animals) =>
+        (Blocks, Biomes, Trees, Items, Furnace, Recipes, Chests, Growth, Ores, Audio, StructureFolder, Animals) = (blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, audio, structures, animals);
 
     /// <summary>The folder the tables are shipped in, beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -38,6 +38,9 @@ public sealed class GameContent
     /// <summary>How long saplings and crops take to grow.</summary>
     public GrowthTable Growth { get; }
 
+    /// <summary>Each animal kind's collider, speeds, ranges and health.</summary>
+    public AnimalTable Animals { get; }
+
     /// <summary>Each sound effect's pitch range.</summary>
     public AudioTable Audio { get; }
 
@@ -54,7 +57,8 @@ public sealed class GameContent
         var trees = TreeTable.Load(Path.Combine(folder, TreeTable.FileName));
         var growth = GrowthTable.Load(Path.Combine(folder, GrowthTable.FileName));
         var ores = OreTable.Load(Path.Combine(folder, OreTable.FileName));
+        var animals = AnimalTable.Load(Path.Combine(folder, AnimalTable.FileName));
         var audio = AudioTable.Load(Path.Combine(folder, AudioTable.FileName));
-        return new(blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, audio, Path.Combine(folder, StructureLibrary.FolderName));
+        return new(blocks, biomes, trees, items, furnace, recipes, chests, growth, ores, audio, Path.Combine(folder, StructureLibrary.FolderName), animals);
     }
 }

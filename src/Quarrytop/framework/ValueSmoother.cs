@@ -9,6 +9,9 @@ public static class ValueSmoother
     public static float SmoothTowards(float current, float target, float duration, int id) =>
         SmoothTowards(current, target, duration, false, id);
 
+    /// <summary>Forgets the run under <paramref name="id"/>: the next call starts afresh from the value it is given.</summary>
+    public static void Reset(int id) => smoothedValues.Remove(id);
+
     /// <summary>Advances the run under <paramref name="id"/> by one frame towards <paramref name="target"/>.
     /// <paramref name="current"/> only seeds the run on the first call for that id.</summary>
     public static float SmoothTowards(float current, float target, float duration, bool fixedStepFallback, int id)

@@ -24,6 +24,7 @@ public sealed class SaveLoadChunks : SingletonComponent<SaveLoadChunks>
         var regions = RegionData.Instance!;
         lock (regions.dataLock)
         {
+            chunk.KeepLiveHerds();
             ChunkRecord.Encode(chunk.chunkIndex, chunk.blocks, chunk.blockDirections, chunk.savedHerds, saveData);
             var records = regions.GetRegionRecords(chunk.regionIndex);
             if (records.TryGetValue(chunk.chunkIndex.Key, out var stored))

@@ -29,5 +29,10 @@ static class ComponentsScene
         ParticleDemo.Build();
         SpriteSheetDemo.Build();
         SpawningDemo.Build();
+        CarouselDemo.Build(canvas, font);
+        GradientDemo.Build(canvas, font);
+        LabelDemo.Build(canvas, font);
+        ScoreDemo.Build(canvas, font);
+        IconListDemo.Build(canvas, font);
     }
 }

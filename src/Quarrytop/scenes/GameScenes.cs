@@ -31,6 +31,7 @@ static class GameScenes
         scenes.Register(HandTestScene.Name, () => HandTestScene.Build(content.Blocks));
         scenes.Register(UiTestScene.Name, UiTestScene.Build);
         scenes.Register(StructureBuilderScene.Name, () => StructureBuilderScene.Build(content));
+        scenes.Register(AnimalTestScene.Name, () => AnimalTestScene.Build(content));
         scenes.Register(MinecartScene.Name, () => MinecartScene.Build(content.Blocks));
         scenes.Register(ComponentsScene.Name, ComponentsScene.Build);
     }

@@ -122,7 +122,7 @@ sealed class ItemArt
         return root;
     });
 
-    static SceneObject MeshObject(string name, Mesh mesh, Material material)
+    internal static SceneObject MeshObject(string name, Mesh mesh, Material material)
     {
         var sceneObject = new SceneObject(name);
         sceneObject.AddComponent<MeshFilter>().Mesh = mesh;

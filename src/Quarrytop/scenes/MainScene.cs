@@ -55,6 +55,7 @@ static partial class MainScene
         var manager = AddChunkManager(world, setup);
         AddWater(world, manager);
         AddBlockAttachments(world, manager);
+        AddHerds(world, manager, content.Animals, content.Blocks.tiles, art.chunkMaterials[0], player.Transform);
         manager.chunkMaterials = art.chunkMaterials;
         manager.fallingBlocksProtoform = FallingBlocksTemplate.Create(art.looseBlockMaterials);
         manager.chunkParent = chunks.Transform;

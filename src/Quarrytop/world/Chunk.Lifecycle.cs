@@ -79,6 +79,7 @@ public sealed partial class Chunk
         // Below the ground row only the sea floor is asked for: an open bottom asks for the level under it.
         if (chunkIndex.y > 0 && chunkIndex.y <= settings.groundLevelChunkY && OpenBelow())
             manager.columnDepths.Lower(indexX / width, indexZ / width, chunkIndex.y - 1);
+        manager.herdRequests?.RequestHerds(this);
         // Only now, with blocks and starting light in place, may neighbours' passes read this chunk.
         manager.FinishGeneration(this, lightable: true);
         manager.AddToCalculateLightingQueue(this);
@@ -179,6 +180,7 @@ public sealed partial class Chunk
             manager.CountSpawnedChunk();
             manager.LiveViewer?.OnChunkBuilt(this);
             ResumeLoadedBlocks();
+            EnableHerds();
         }
         return true;
     }

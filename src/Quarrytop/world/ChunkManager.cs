@@ -57,6 +57,9 @@ public sealed partial class ChunkManager : SingletonComponent<ChunkManager>
     /// <summary>The lights and objects blocks carry; given when the scene is composed, none in a world without them.</summary>
     public IBlockAttachments? blockAttachments;
 
+    /// <summary>Where chunks ask for their herds; given when the scene is composed, none in a world without animals.</summary>
+    public IHerdRequests? herdRequests;
+
     public IntVector3 ChunkIndexToRegion(IntVector3 regionIndex, ref IntVector3 chunkIndex) =>
         RegionMath.ChunkIndexToRegion(Store.RegionSize, regionIndex, ref chunkIndex);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
 
@@ -10,11 +11,16 @@ namespace Quarrytop.Engine.UI;
 /// that stay axis-aligned (no rotation) are snapped to whole pixels, so point-sampled pixel art stays sharp,
 /// and are clipped against their masks on the CPU, which keeps masked content in the same run as the rest;
 /// rotated quads under a mask get a scissor run instead. Quads without a texture sample the white texel of
-/// the texture before them, so plain panels batch with the sprites around them. Main thread only.
+/// the texture before them, so plain panels batch with the sprites around them. A graphic whose element has a
+/// <see cref="MeshModifier"/> is gathered into a <see cref="UiMesh"/> first, changed by it, and then batched
+/// (clipped by scissor, since its corners may go anywhere). Main thread only.
 /// </summary>
 internal sealed class UiBatcher
 {
     readonly QuadBatch batch = new();
+    // The geometry of a graphic whose element has a mesh modifier, gathered instead of batched.
+    readonly UiMesh mesh = new();
+    bool gathering;
     readonly Texture2D white;
     // The last texture seen with a white texel, kept across frames: a plain panel drawn before any sprite
     // then joins the sprites' atlas from the second frame on.
@@ -59,7 +65,8 @@ internal sealed class UiBatcher
             if (color.A > 0)
             {
                 Enter(element);
-                graphic.Emit(this, color);
+                if (element.MeshModifier is { } modifier) EmitModified(graphic, modifier, color);
+                else graphic.Emit(this, color);
             }
         }
         var children = element.ChildList;
@@ -78,6 +85,59 @@ internal sealed class UiBatcher
     {
         matrix = element.LocalToWorldMatrix;
         axisAligned = MathF.Abs(matrix.M12) < 1e-6f && MathF.Abs(matrix.M21) < 1e-6f;
+    }
+
+    void EmitModified(Graphic graphic, MeshModifier modifier, Color color)
+    {
+        mesh.Clear();
+        mesh.Texture = null;
+        gathering = true;
+        try
+        {
+            graphic.Emit(this, color);
+        }
+        finally
+        {
+            gathering = false;
+        }
+        try
+        {
+            modifier.ModifyMesh(mesh);
+        }
+        catch (Exception exception)
+        {
+            // Game code: logged, and the frame goes on with the mesh as far as it was written.
+            Log.Exception(exception, modifier);
+        }
+        if (mesh.Texture is { } texture) AddMesh(texture);
+    }
+
+    /// <summary>The gathered mesh's triangles into the batch, a pair that forms a quad (a, b, c) (c, d, a)
+    /// (shared corners, or equal ones as a triangle stream gives them) as that quad and any other triangle as a quad with its last corner twice.</summary>
+    void AddMesh(Texture2D texture)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var pixels = clipped ? new PixelRect((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height) : default;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2], d = c;
+            if (i + 5 < indices.Length && Same(vertices[indices[i + 3]], vertices[c]) && Same(vertices[indices[i + 5]], vertices[a]))
+            {
+                d = indices[i + 4];
+                i += 3;
+            }
+            batch.Add(texture, clipped, pixels, OnScreen(vertices[a]), OnScreen(vertices[b]), OnScreen(vertices[c]), OnScreen(vertices[d]));
+        }
+    }
+
+    static bool Same(in UiVertex x, in UiVertex y) => x.Position == y.Position && x.Uv == y.Uv && x.Color == y.Color;
+
+    UiVertex OnScreen(in UiVertex vertex)
+    {
+        var at = Corner(vertex.Position.X, vertex.Position.Y);
+        if (axisAligned) at = new Vector2(Snap(at.X), Snap(at.Y));
+        return vertex with { Position = at };
     }
 
     /// <summary>The mask's rectangle in whole screen pixels (its bounding box when it is turned), within the clip before it.</summary>
@@ -108,6 +168,15 @@ internal sealed class UiBatcher
             uv = new UvRect(texel.X, texel.Y, texel.X, texel.Y);
         }
         else if (texture.WhiteTexel is not null && texture != white) atlas = texture;
+        if (gathering)
+        {
+            mesh.Texture ??= texture;
+            mesh.AddQuad(new UiVertex(new(local.X, local.Y), new(uv.U0, uv.V0), tint),
+                new UiVertex(new(local.X, local.Y + local.Height), new(uv.U0, uv.V1), tint),
+                new UiVertex(new(local.X + local.Width, local.Y + local.Height), new(uv.U1, uv.V1), tint),
+                new UiVertex(new(local.X + local.Width, local.Y), new(uv.U1, uv.V0), tint));
+            return;
+        }
         if (axisAligned) AddAligned(texture, local, uv, tint);
         else AddTurned(texture, local, uv, tint);
     }

@@ -21,13 +21,18 @@ public class FrameAllocationTests
         }
     }
 
-    [Fact]
-    public void SteadyStateFrameAllocatesNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a destroy waiting its delay
+    public void SteadyStateFrameAllocatesNothing(bool destroyPending)
     {
         using var scene = new SceneHarness(() =>
         {
             for (int i = 0; i < 100; i++) new SceneObject().AddComponent<Busy>();
         });
+        scene.Step(5);
+        var doomed = new SceneObject("doomed");
+        if (destroyPending) EngineObject.Destroy(doomed, 1000f);
         scene.Step(5);
         long before = GC.GetAllocatedBytesForCurrentThread();
         scene.Step(100);

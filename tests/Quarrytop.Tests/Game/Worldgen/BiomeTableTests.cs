@@ -176,6 +176,7 @@ public class BiomeTableTests
             File.Copy(Path.Combine(GameContent.DefaultFolder, GrowthTable.FileName), Path.Combine(folder, GrowthTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, TreeTable.FileName), Path.Combine(folder, TreeTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, OreTable.FileName), Path.Combine(folder, OreTable.FileName));
+            File.Copy(Path.Combine(GameContent.DefaultFolder, AnimalTable.FileName), Path.Combine(folder, AnimalTable.FileName));
             File.Copy(Path.Combine(GameContent.DefaultFolder, AudioTable.FileName), Path.Combine(folder, AudioTable.FileName));
             Assert.Equal(BiomeTable.BiomeCount, GameContent.Load(folder).Biomes.biomes.Length);
         }

@@ -1,0 +1,9 @@
+namespace VondrelFramework;
+
+public enum GradientDirection
+{
+    Vertical = 0,
+    Horizontal = 1,
+    DiagonalLeftToRight = 2,
+    DiagonalRightToLeft = 3,
+}

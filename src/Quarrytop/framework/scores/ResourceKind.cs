@@ -1,0 +1,7 @@
+namespace VondrelFramework;
+
+public enum ResourceKind
+{
+    PlayerScore = 0,
+    AIScore = 1,
+}
