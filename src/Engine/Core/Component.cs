@@ -1,5 +1,6 @@
 using System.Collections;
 using Quarrytop.Engine.Physics;
+using Quarrytop.Engine.Physics2D;
 
 namespace Quarrytop.Engine.Core;
 
@@ -50,6 +51,8 @@ public abstract class Component : EngineObject
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
+    /// <summary>Once a frame after LateUpdate: draw immediate-mode labels and controls here (see <c>Gui</c>).</summary>
+    protected internal virtual void OnGui() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
@@ -68,6 +71,15 @@ public abstract class Component : EngineObject
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>A 2D rigid body on this object, or one this object's 2D collider touched, began touching another 2D collider.</summary>
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected internal virtual void OnCollisionStay2D(Collision2D collision) { }
+    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
+    /// <summary>A 2D collider on this object and a 2D trigger (one of the two) began to overlap; a 2D rigid body
+    /// must be one of them.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerStay2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
     /// <summary>The character controller on this object touched a collider during Move; called before Move returns.</summary>
     protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
 

@@ -12,7 +12,7 @@ internal sealed partial class PhysicsWorld
 {
     readonly BroadPhase broadPhase = new();
     readonly List<Collider> moving = [];
-    readonly uint[] ignoredLayers = new uint[32];
+    readonly LayerCollisionMatrix layers = new();
     int queryStamp;
 
     // While a step moves its bodies: the moving colliders sorted by layer as the step began, so a body's
@@ -73,24 +73,9 @@ internal sealed partial class PhysicsWorld
         broadPhase.Add(collider);
     }
 
-    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
-    {
-        if ((uint)layer1 > 31) throw new ArgumentOutOfRangeException(nameof(layer1), layer1, "layers are 0 to 31");
-        if ((uint)layer2 > 31) throw new ArgumentOutOfRangeException(nameof(layer2), layer2, "layers are 0 to 31");
-        if (ignore)
-        {
-            ignoredLayers[layer1] |= 1u << layer2;
-            ignoredLayers[layer2] |= 1u << layer1;
-        }
-        else
-        {
-            ignoredLayers[layer1] &= ~(1u << layer2);
-            ignoredLayers[layer2] &= ~(1u << layer1);
-        }
-    }
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore) => layers.Set(layer1, layer2, ignore);
 
-    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        (uint)layer1 <= 31 && (uint)layer2 <= 31 && (ignoredLayers[layer1] & (1u << layer2)) != 0;
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => layers.Ignores(layer1, layer2);
 
     /// <summary>The nearest collider in <paramref name="layerMask"/> along the ray, triggers included.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -104,7 +89,9 @@ internal sealed partial class PhysicsWorld
         Collider? nearest = null;
         Vector3 normal = default;
 
-        if (Geometry.RayBoxInterval(origin, direction, broadPhase.Min, broadPhase.Max, best, out float from, out float to, out _))
+        // An empty grid's box is inside out; a ray of unbounded length through it would walk for ever.
+        if (broadPhase.Min.X <= broadPhase.Max.X
+            && Geometry.RayBoxInterval(origin, direction, broadPhase.Min, broadPhase.Max, best, out float from, out float to, out _))
         {
             int query = ++queryStamp;
             var walk = new GridWalk(origin / BroadPhase.CellSize, direction / BroadPhase.CellSize, from, to);
@@ -159,7 +146,7 @@ internal sealed partial class PhysicsWorld
     /// collides with, except <paramref name="self"/>.</summary>
     public void FindSolidContacts(in CapsuleShape capsule, int layer, Collider self, ContactBuffer contacts)
     {
-        var query = new Query(this, capsule.Min, capsule.Max, (int)~ignoredLayers[layer], Kind.Solid);
+        var query = new Query(this, capsule.Min, capsule.Max, (int)~layers.IgnoredBy(layer), Kind.Solid);
         while (query.Next(out var collider))
         {
             if (collider == self) continue;
@@ -172,7 +159,7 @@ internal sealed partial class PhysicsWorld
     public void FindSolidContacts(in OrientedBox box, float margin, int layer, Collider self, ContactBuffer contacts)
     {
         box.Grown(margin).GetAabb(out var min, out var max);
-        var query = new Query(this, min, max, (int)~ignoredLayers[layer], Kind.Solid);
+        var query = new Query(this, min, max, (int)~layers.IgnoredBy(layer), Kind.Solid);
         while (query.Next(out var collider))
         {
             if (collider == self) continue;
@@ -188,7 +175,7 @@ internal sealed partial class PhysicsWorld
         if (shape.IsBox) shape.Box.GetAabb(out min, out max);
         else (min, max) = (shape.Capsule.Min, shape.Capsule.Max);
         var self = collider.SceneObject;
-        var query = new Query(this, min, max, (int)~ignoredLayers[self.Layer], collider.IsTrigger ? Kind.Any : Kind.Trigger);
+        var query = new Query(this, min, max, (int)~layers.IgnoredBy(self.Layer), collider.IsTrigger ? Kind.Any : Kind.Trigger);
         while (query.Next(out var other))
         {
             if (other.SceneObject == self) continue;

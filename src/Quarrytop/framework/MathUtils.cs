@@ -1,3 +1,7 @@
+using System.Numerics;
+using Quarrytop.Engine.Physics;
+using Quarrytop.Engine.Rendering;
+
 namespace VondrelFramework;
 
 /// <summary>Small numeric helpers. Stateless and allocation-free: world generation calls
@@ -5,6 +9,7 @@ namespace VondrelFramework;
 public static class MathUtils
 {
     const float TwoPi = 6.2831855f;
+    const float GroundRayLength = 1000f;
 
     /// <summary>amplitude × sin(time × 2π × frequency), in single precision.</summary>
     public static float SineWave(float amplitude, float time, int frequency) =>
@@ -31,4 +36,14 @@ public static class MathUtils
 
     /// <summary>Largest integer not above <paramref name="value"/>; values beyond the int range saturate, NaN gives 0.</summary>
     public static int FloorToInt(double value) => (int)Math.Floor(value);
+
+    /// <summary>The point on a collider of the "Ground" layer seen at pixel (x, y) of <paramref name="camera"/>
+    /// (z is ignored), or (0, 0, 0) when none lies within 1000 units. Main thread only.</summary>
+    public static Vector3 ScreenPointToGround(Camera camera, Vector3 screenPoint)
+    {
+        var ray = camera.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
+        return Physics.Raycast(ray, out var hit, GroundRayLength, 1 << FrameworkLayers.Ground)
+            ? ray.Origin + ray.Direction * hit.Distance
+            : Vector3.Zero;
+    }
 }

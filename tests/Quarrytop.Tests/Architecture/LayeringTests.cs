@@ -10,14 +10,14 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/audio", "framework/curves", "framework/data", "framework/gradient", "framework/labels", "framework/messages", "framework/web"],
+        ["framework", "framework/audio", "framework/curves", "framework/data", "framework/debug", "framework/effects", "framework/gradient", "framework/labels", "framework/messages", "framework/motion", "framework/sprites", "framework/web"],
         ["transitions"],
         ["framework/carousel", "framework/reveal", "framework/scores"], // the framework's parts that show through transitions
         ["world"],
         ["persistence"],
         ["meshing"],
         ["worldgen", "worldgen/layers"],
-        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/food", "player/Moving", "player/tools", "creatures"],
+        ["items", "items/chests", "items/crafting", "items/events", "items/furnaces", "player", "player/food", "player/Moving", "player/Movement", "player/tools", "creatures"],
         ["ui", "ui/menus", "ui/inventory", "ui/screens"],
         ["art", "art/patterns", "art/sounds", "art/ui"],
         ["content"],

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrytop.Engine.Physics;
+using Quarrytop.Engine.Physics2D;
 using Quarrytop.Engine.Core;
 using Quarrytop.Tests.Harness;
 using VondrelFramework;
@@ -192,6 +193,32 @@ public class MessageOnCollisionTests
         ball.Transform.Position = new Vector3(0, 3, 0);
         ball.AddComponent<SphereCollider>().Radius = 0.25f;
         ball.AddComponent<Rigidbody>();
+
+        scene.Step(60);
+
+        Assert.Equal(fires, lamp.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 9, true)]
+    [InlineData(true, 10, false)]
+    [InlineData(false, 9, true)]
+    [InlineData(false, 10, false)]
+    public void A2DTriggerOrCollisionWithAnObjectOnAWatchedLayerFiresItsSender(bool trigger, int ballLayer, bool fires)
+    {
+        using var scene = new SceneHarness();
+        var lamp = new SceneObject("Lamp");
+        lamp.SetActive(false);
+        var sender = new SceneObject("sender").AddComponent<MessageSender>();
+        (sender.messages, sender.targets) = (["Activate"], [lamp]);
+        var pad = new SceneObject("Pad").AddComponent<BoxCollider2D>();
+        (pad.IsTrigger, pad.Size) = (trigger, new Vector2(4, 1));
+        var watcher = pad.SceneObject.AddComponent<MessageOnCollision>();
+        (watcher.collisionLayer, watcher.message) = (1 << 9, sender);
+        var ball = new SceneObject("Ball") { Layer = ballLayer };
+        ball.Transform.Position = new Vector3(0, 3, 0);
+        ball.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        ball.AddComponent<Rigidbody2D>();
 
         scene.Step(60);
 
