@@ -51,6 +51,8 @@ public abstract class Component : EngineObject
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
+    /// <summary>Once a frame after LateUpdate: draw immediate-mode labels and controls here (see <c>Gui</c>).</summary>
+    protected internal virtual void OnGui() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }

@@ -14,12 +14,14 @@ internal sealed class ComponentCallbacks
     public readonly bool FixedUpdate;
     public readonly bool Update;
     public readonly bool LateUpdate;
+    public readonly bool Gui;
 
     ComponentCallbacks(Type type)
     {
         FixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
         Update = Overrides(type, nameof(Component.Update));
         LateUpdate = Overrides(type, nameof(Component.LateUpdate));
+        Gui = Overrides(type, nameof(Component.OnGui));
     }
 
     public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, t => new ComponentCallbacks(t));

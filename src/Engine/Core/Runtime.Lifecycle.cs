@@ -2,7 +2,7 @@ namespace Quarrytop.Engine.Core;
 
 public sealed partial class Runtime
 {
-    enum Stage { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, ApplicationQuit, SceneUnloading, Focus, Pause }
+    enum Stage { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, Gui, OnDisable, OnDestroy, ApplicationQuit, SceneUnloading, Focus, Pause }
 
     // Every component in the order it was added; the stage lists hold the ones that override that stage.
     // Destroyed entries stay at least until the end of the frame, so stages can iterate by index while
@@ -11,6 +11,7 @@ public sealed partial class Runtime
     readonly List<Component> fixedUpdaters = [];
     readonly List<Component> updaters = [];
     readonly List<Component> lateUpdaters = [];
+    readonly List<Component> guiDrawers = [];
     readonly List<Component> pendingStarts = [];
     readonly List<EngineObject> pendingDestroys = [];
     readonly List<(EngineObject Target, double Due)> delayedDestroys = [];
@@ -42,6 +43,7 @@ public sealed partial class Runtime
         if (component.Callbacks.FixedUpdate) fixedUpdaters.Add(component);
         if (component.Callbacks.Update) updaters.Add(component);
         if (component.Callbacks.LateUpdate) lateUpdaters.Add(component);
+        if (component.Callbacks.Gui) guiDrawers.Add(component);
         if (buildDepth > 0) deferredAwakes.Add(component);
         else if (component.SceneObject.ActiveInHierarchy) Awaken(component);
     }
@@ -131,6 +133,7 @@ public sealed partial class Runtime
                 case Stage.FixedUpdate: component.FixedUpdate(); break;
                 case Stage.Update: component.Update(); break;
                 case Stage.LateUpdate: component.LateUpdate(); break;
+                case Stage.Gui: component.OnGui(); break;
                 case Stage.OnDisable: component.OnDisable(); break;
                 case Stage.OnDestroy: component.OnDestroy(); break;
                 case Stage.ApplicationQuit: component.OnApplicationQuit(); break;
@@ -232,6 +235,7 @@ public sealed partial class Runtime
         Compact(fixedUpdaters);
         Compact(updaters);
         Compact(lateUpdaters);
+        Compact(guiDrawers);
     }
 
     static void Compact(List<Component> list) => list.RemoveAll(static c => c.IsDestroyed);

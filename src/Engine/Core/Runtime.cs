@@ -35,7 +35,11 @@ public sealed partial class Runtime : IDisposable
         Time.Reset();
         Scenes = new SceneManager();
         // Only a window draws the canvases; headless and in tests the UI still lays out and batches.
-        if (renderer is RaylibRenderer) UiPasses.Add(Ui.DrawPass);
+        if (renderer is RaylibRenderer)
+        {
+            UiPasses.Add(Ui.DrawPass);
+            UiPasses.Add(Gui.DrawPass);
+        }
     }
 
     /// <summary>The running engine.</summary>
@@ -50,6 +54,8 @@ public sealed partial class Runtime : IDisposable
     internal PhysicsWorld2D Physics2D { get; } = new();
 
     internal UiSystem Ui { get; } = new();
+
+    internal ImmediateGui Gui { get; } = new();
 
     internal AudioSystem Audio { get; } = new();
 
@@ -92,7 +98,7 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>
     /// One frame: input → sources' clocks → UI pointer events → fixed steps → Update → routines → LateUpdate →
-    /// UI layout and batching → mixing → render → end of frame
+    /// OnGui → UI layout and batching → mixing → render → end of frame
     /// (end-of-frame routines, destroys, scene load). <paramref name="realSeconds"/> is the real time since
     /// the previous frame.
     /// </summary>
@@ -110,6 +116,7 @@ public sealed partial class Runtime : IDisposable
         RunStage(updaters, Stage.Update);
         Routines.ResumeFrame();
         RunStage(lateUpdaters, Stage.LateUpdate);
+        RunGui();
         RunUi(UiStage.Layout);
         RunAudio(AudioStage.Mix);
         Render();
@@ -149,6 +156,7 @@ public sealed partial class Runtime : IDisposable
     {
         Shutdown();
         UiPasses.Remove(Ui.DrawPass);
+        UiPasses.Remove(Gui.DrawPass);
         if (current == this) current = null;
     }
 
@@ -169,6 +177,13 @@ public sealed partial class Runtime : IDisposable
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, step);
         if (fixedAccumulator < 0) fixedAccumulator = 0;
+    }
+
+    void RunGui()
+    {
+        Gui.BeginFrame(Input, ScreenWidth, ScreenHeight);
+        RunStage(guiDrawers, Stage.Gui);
+        Gui.EndFrame();
     }
 
     enum UiStage { Pointer, Layout }

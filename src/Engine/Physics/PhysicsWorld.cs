@@ -89,7 +89,9 @@ internal sealed partial class PhysicsWorld
         Collider? nearest = null;
         Vector3 normal = default;
 
-        if (Geometry.RayBoxInterval(origin, direction, broadPhase.Min, broadPhase.Max, best, out float from, out float to, out _))
+        // An empty grid's box is inside out; a ray of unbounded length through it would walk for ever.
+        if (broadPhase.Min.X <= broadPhase.Max.X
+            && Geometry.RayBoxInterval(origin, direction, broadPhase.Min, broadPhase.Max, best, out float from, out float to, out _))
         {
             int query = ++queryStamp;
             var walk = new GridWalk(origin / BroadPhase.CellSize, direction / BroadPhase.CellSize, from, to);

@@ -86,6 +86,18 @@ public static class BuiltinShaders
         Cull = CullMode.Off,
     };
 
+    /// <summary>A <see cref="Sprite"/> with a shine: a bright band across the picture at "_AnimationTime", from
+    /// its lower-left corner at 0 to its upper-right one at 1 (off the picture below −0.12 and above 1.12,
+    /// the default −1 included).</summary>
+    public static Shader GlimmerSprite { get; } = new("Glimmer Sprite", Vertex, Fragment(UnlitGlsl.Glimmer),
+        [.. SurfaceProperties(), ShaderProperty.Float("_AnimationTime", -1f)])
+    {
+        RenderQueue = Rendering.RenderQueue.Transparent,
+        Blend = BlendMode.Alpha,
+        DepthWrite = false,
+        Cull = CullMode.Off,
+    };
+
     static string Vertex => CommonGlsl.Version + CommonGlsl.Vertex;
 
     static string Fragment(string body, params string[] defines) =>

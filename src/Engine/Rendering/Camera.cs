@@ -55,6 +55,17 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Whether <paramref name="box"/> (world space) reaches into the camera's view volume.</summary>
+    public bool Sees(in Bounds box) => new Frustum(WorldToClipMatrix).Intersects(box);
+
+    /// <summary>Whether any enabled camera <see cref="Sees"/> <paramref name="box"/>.</summary>
+    public static bool AnySees(in Bounds box)
+    {
+        foreach (var camera in EnabledCameras)
+            if (camera.Sees(box)) return true;
+        return false;
+    }
+
     /// <summary>World to view space: the camera at the origin looking along +z, y up. Scale is ignored.</summary>
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));

@@ -57,8 +57,9 @@ internal sealed class RenderList
         int visible = 0, culled = 0, triangles = 0;
         foreach (var renderer in Renderer.EnabledInstances)
         {
+            renderer.BeforeDraw(camera);
             if (renderer.DrawMesh is not { } mesh) continue;
-            var objectToWorld = renderer.Transform.LocalToWorldMatrix;
+            var objectToWorld = renderer.DrawMatrix;
             var bounds = mesh.Bounds.Transform(objectToWorld);
             if (!frustum.Intersects(bounds))
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Maths;
 
@@ -56,6 +57,14 @@ public abstract class Renderer : Component
     /// <summary>The world-space box around what this renderer draws.</summary>
     public virtual Bounds Bounds => new(Transform.Position, default);
 
+    /// <summary>Whether some enabled camera sees what this renderer draws: it is enabled on an active object, has
+    /// something to draw, and its <see cref="Bounds"/> reach into that camera's view. Worked out from the
+    /// cameras as they stand, so it holds headless too.</summary>
+    public bool IsVisible => IsActiveAndEnabled && HasSomethingToShow && Camera.AnySees(Bounds);
+
+    /// <summary>Whether there is anything a camera could see, now or as it runs.</summary>
+    internal virtual bool HasSomethingToShow => DrawMesh is not null;
+
     /// <summary>Enabled renderers on active objects, in no particular order. Main thread only.</summary>
     internal static List<Renderer> EnabledInstances => EnabledRenderers;
 
@@ -64,6 +73,13 @@ public abstract class Renderer : Component
 
     /// <summary>The mesh to draw this frame, or null when there is nothing to draw.</summary>
     internal virtual Mesh? DrawMesh => null;
+
+    /// <summary>Carries the draw mesh into world space.</summary>
+    internal virtual Matrix4x4 DrawMatrix => Transform.LocalToWorldMatrix;
+
+    /// <summary>Runs before the frame asks for <see cref="DrawMesh"/>, with the camera it is drawn through:
+    /// renderers whose geometry faces the camera build it here.</summary>
+    internal virtual void BeforeDraw(Camera camera) { }
 
     protected internal sealed override void OnEnable()
     {

@@ -6,13 +6,15 @@ using Quarrytop.Engine.UI;
 
 namespace Quarrytop;
 
-/// <summary>The framework's scene components at work, each built by its demo in scenes/components: the UI
-/// demos on a canvas, the 2D demos in the world behind it, each under its own parent.</summary>
+/// <summary>
+/// The framework's scene components at work, each built by its demo in scenes/components. The camera looks
+/// along +z from the origin; at z = 10 the screen spans about x ±10 and y ±5.8. The debug panel holds the
+/// top-left corner, the effects the right third (sparks, the gem, fireworks), the carousel the top middle,
+/// the gradient and scores the bottom; the 2D level, motion and the draggable sprite the gaps they leave on the left.
+/// </summary>
 static class ComponentsScene
 {
     public const string Name = "Components";
-
-    const float Depth2D = 22;
 
     public static void Build()
     {
@@ -24,19 +26,28 @@ static class ComponentsScene
         UiTestScene.Scale(canvasObject.AddComponent<CanvasScaler>());
         var canvas = (RectTransform)canvasObject.Transform;
 
+        DebugPanelDemo.Build(canvas, font);
+        ParticleDemo.Build();
+        SpriteSheetDemo.Build();
+        SpawningDemo.Build();
         CarouselDemo.Build(canvas, font);
         GradientDemo.Build(canvas, font);
         LabelDemo.Build(canvas, font);
         ScoreDemo.Build(canvas, font);
         IconListDemo.Build(canvas, font);
 
-        // The 2D demos stand 22 units ahead of the camera, to the right of the carousel and below the scores,
-        // where the canvas leaves the view clear.
         var shapes = new Shapes2D();
-        PlatformerDemo.Build(Parent("2D Level", new Vector3(12.5f, -11.3f, Depth2D)), shapes);
-        MotionDemo.Build(Parent("Motion", new Vector3(14, 6, Depth2D)), shapes);
-        DraggableSpriteDemo.Build(Parent("Draggable Sprite", new Vector3(17, -4, Depth2D)), shapes);
+        PlatformerDemo.Build(Parent("2D Level", Level2DAt), shapes);
+        MotionDemo.Build(Parent("Motion", MotionAt), shapes);
+        DraggableSpriteDemo.Build(Parent("Draggable Sprite", DraggableAt), shapes);
     }
+
+    // The 2D demos stand farther off than the others, 40 units ahead, where the screen spans about x ±41 and
+    // y ±23: the motion between the bars and the icons on the left (its shell lobbed over world height 0),
+    // the draggable card and the level below the message box, left of the scores.
+    static readonly Vector3 MotionAt = new(-38, 5, 40);
+    static readonly Vector3 DraggableAt = new(-11.5f, -9, 40);
+    static readonly Vector3 Level2DAt = new(-10.9f, -21.2f, 40);
 
     static SceneObject Parent(string name, Vector3 position)
     {

@@ -10,7 +10,7 @@ public sealed class LayeringTests
     // Lowest first. Folders in one row share a layer and may use each other.
     static readonly string[][] Layers =
     [
-        ["framework", "framework/audio", "framework/curves", "framework/data", "framework/gradient", "framework/labels", "framework/messages", "framework/motion", "framework/sprites", "framework/web"],
+        ["framework", "framework/audio", "framework/curves", "framework/data", "framework/debug", "framework/effects", "framework/gradient", "framework/labels", "framework/messages", "framework/motion", "framework/sprites", "framework/web"],
         ["transitions"],
         ["framework/carousel", "framework/reveal", "framework/scores"], // the framework's parts that show through transitions
         ["world"],

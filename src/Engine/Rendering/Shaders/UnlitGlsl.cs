@@ -30,4 +30,19 @@ internal static class UnlitGlsl
             fragColor = vec4(surface.rgb * light, surface.a);
         }
         """;
+
+    public const string Glimmer = """
+        uniform sampler2D _Texture;
+        uniform vec4 _Color;
+        uniform float _AnimationTime;
+
+        void main()
+        {
+            vec4 surface = texture(_Texture, vec2(v_uv0.x, 1.0 - v_uv0.y)) * v_color * _Color;
+            // A band across the picture from its lower-left corner (0) to its upper-right one (1).
+            float along = (v_uv0.x + v_uv0.y) * 0.5;
+            float shine = 1.0 - clamp(abs(along - _AnimationTime) / 0.12, 0.0, 1.0);
+            fragColor = vec4(mix(surface.rgb, vec3(1.0), shine * 0.8), surface.a);
+        }
+        """;
 }

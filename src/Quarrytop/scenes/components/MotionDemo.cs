@@ -20,7 +20,7 @@ static class MotionDemo
     public static readonly Color ShellColor = Color.FromBytes(40, 40, 40);
     public static readonly Color LandingColor = Color.FromBytes(240, 60, 200);
 
-    /// <summary>The shell's flight, from 2 units left of the parent to 6 right of it; it flies over world height 0
+    /// <summary>The shell's flight, from 1 unit left of the parent to 5 right of it; it flies over world height 0
     /// whatever the parent's, since a lob's height ignores its points' heights.</summary>
     public const float ShellFlightTime = 6f;
 
@@ -61,12 +61,12 @@ static class MotionDemo
 
     static void Shell(SceneObject parent, Shapes2D shapes)
     {
-        var start = parent.Transform.TransformPoint(new Vector3(-2, 0, 0));
-        var end = parent.Transform.TransformPoint(new Vector3(6, 0, 0));
-        var landing = shapes.Box(parent, "Landing Mark", new Vector2(6, 0), new Vector2(0.8f, 0.2f), LandingColor);
+        var start = parent.Transform.TransformPoint(new Vector3(-1, 0, 0));
+        var end = parent.Transform.TransformPoint(new Vector3(5, 0, 0));
+        var landing = shapes.Box(parent, "Landing Mark", new Vector2(5, 0), new Vector2(0.8f, 0.2f), LandingColor);
         landing.Transform.Position = end with { Y = 0 };
 
-        var shell = shapes.Ball(parent, "Shell", new Vector2(-2, 0), 0.4f, ShellColor);
+        var shell = shapes.Ball(parent, "Shell", new Vector2(-1, 0), 0.4f, ShellColor);
         var sender = shell.AddComponent<MessageSender>();
         (sender.messages, sender.targets) = ([MessageSender.Activate], [landing]);
         var lob = shell.AddComponent<BombardingObject>();

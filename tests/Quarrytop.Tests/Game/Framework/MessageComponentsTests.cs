@@ -214,3 +214,34 @@ public class MessageOnCollisionTests
         Assert.Equal(fires, lamp.ActiveSelf);
     }
 }
+
+[Collection("Engine")]
+public class ClickEventTests
+{
+    [Theory]
+    [InlineData("Target", 1)]
+    [InlineData("Other", 0)] // the pointer over another collider
+    [InlineData(null, 0)] // the pointer over nothing
+    public void AMouseDownOverItsColliderInvokesTheEvent(string? under, int expected)
+    {
+        using var scene = new SceneHarness();
+        var camera = Tests.Engine.Rendering.RenderFixtures.Camera();
+        new Quarrytop.Engine.Rendering.HeadlessRenderer(800, 600).Render();
+        var target = new SceneObject("Target").AddComponent<BoxCollider>();
+        target.Transform.Position = new Vector3(0, 0, 6);
+        var other = new SceneObject("Other").AddComponent<BoxCollider>();
+        other.Transform.Position = new Vector3(3, 0, 6);
+        var clicks = target.SceneObject.AddComponent<EventOnMouseDown>();
+        int invoked = 0;
+        clicks.message.AddListener(() => invoked++);
+        var point = under switch { "Target" => target.Transform.Position, "Other" => other.Transform.Position, _ => new Vector3(0, 5, 6) };
+        var screen = camera.WorldToScreenPoint(point);
+        scene.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
+        scene.Step();
+
+        scene.Input.ClickMouseButton(0);
+        scene.Step();
+
+        Assert.Equal(expected, invoked);
+    }
+}
