@@ -5,7 +5,8 @@ using static Quarrytop.Tests.Window.Screenshots;
 namespace Quarrytop.Tests.Window;
 
 /// <summary>The Components scene in a window: the debug panel and its bars, the spark fountain and a firework
-/// burst where the scene puts them.</summary>
+/// burst where the scene puts them; each 2D demo piece in its own colour, and the lobbed shell's landing mark
+/// lit only as it comes down (read by colour, not place).</summary>
 [Collection("Engine")]
 public class ComponentsWindowTests
 {
@@ -47,5 +48,43 @@ public class ComponentsWindowTests
         Assert.True(Luminance(Average(image, (32 + 8 * 18, (int)DebugPanelDemo.HealthRow), 1)) < 80, "an empty heart's backing");
         // The frame-rate read-out's white text in the top-left corner.
         Assert.Contains(Enumerable.Range(0, 100 * 12), i => image[i % 100, i / 100] is { R: > 240, G: > 240, B: > 240 });
+    }
+
+    /// <summary>Pixels close to <paramref name="color"/> anywhere in the picture.</summary>
+    static int CountAll(PngImage image, Color color)
+    {
+        var wanted = Bytes(color);
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (Distance(image[x, y], wanted) < 8) count++;
+        return count;
+    }
+
+    public static TheoryData<string, Color> Pieces => new()
+    {
+        { "the 2D level's floor and ramps", PlatformerDemo.GroundColor },
+        { "the one-way ledge", PlatformerDemo.LedgeColor },
+        { "the player", PlatformerDemo.PlayerColor },
+        { "the fallen crate", PlatformerDemo.CrateColor },
+        { "the coin", PlatformerDemo.CoinColor },
+        { "the spinning square", MotionDemo.SpinnerColor },
+        { "the shaking block", MotionDemo.ShakerColor },
+        { "the drifting item", MotionDemo.DrifterColor },
+        { "the shell in flight", MotionDemo.ShellColor },
+        { "the drop areas", DraggableSpriteDemo.AreaColor },
+        { "the card", DraggableSpriteDemo.CardColor },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void EachDemoPieceIsDrawn(string piece, Color color) =>
+        Assert.True(CountAll(Of(ComponentsScene.Name, 150), color) > 8, piece + " is not in the picture");
+
+    [Fact]
+    public void TheShellsLandingMarkLightsOnlyAsItComesDown()
+    {
+        Assert.True(CountAll(Of(ComponentsScene.Name, 150), MotionDemo.LandingColor) == 0, "the landing mark lit before the shell came down");
+        Assert.True(CountAll(Of(ComponentsScene.Name, 300), MotionDemo.LandingColor) > 8, "the landing mark never lit");
     }
 }

@@ -77,12 +77,15 @@ public class DraggableSprite : Component
     void OnMouseUp()
     {
         if (state == DraggableSpriteState.None) return;
-        // The drop is decided where the sprite was let go: the pointer's point, or the sprite's own without one.
+        // The drop is decided where the sprite was let go: under the pointer, seen in each area's own plane
+        // (a sprite held in front of its areas sees the pointer elsewhere in its plane), or at the sprite's own
+        // point without a pointer.
         var letGo = Transform.Position;
-        var dropPoint = PointerPlane.TryGetPoint(letGo.Z, out var pointer) ? pointer : letGo;
         foreach (var area in dropLocations)
         {
-            if (area.IsAlive() && area.OverlapPoint(new Vector2(dropPoint.X, dropPoint.Y)))
+            if (!area.IsAlive()) continue;
+            var dropPoint = PointerPlane.TryGetPoint(area.Transform.Position.Z, out var pointer) ? pointer : letGo;
+            if (area.OverlapPoint(new Vector2(dropPoint.X, dropPoint.Y)))
             {
                 OnDropped(area);
                 break;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quarrytop.Engine.Core;
-using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Physics2D;
 using Quarrytop.Tests.Harness;
+using static Quarrytop.Tests.EnginePhysics2D.Solids2D;
 
 namespace Quarrytop.Tests.EnginePhysics2D;
 
@@ -12,25 +12,6 @@ public sealed class Physics2DTests : IDisposable
     readonly SceneHarness harness = new();
 
     public void Dispose() => harness.Dispose();
-
-    static BoxCollider2D Box(string name, Vector2 position, Vector2 size, float angle = 0, int layer = 0)
-    {
-        var box = new SceneObject(name) { Layer = layer };
-        box.Transform.Position = new Vector3(position, 0);
-        box.Transform.Rotation = Rotation.Euler(0, 0, angle);
-        var collider = box.AddComponent<BoxCollider2D>();
-        collider.Size = size;
-        return collider;
-    }
-
-    static CircleCollider2D Circle(string name, Vector2 position, float radius, int layer = 0)
-    {
-        var circle = new SceneObject(name) { Layer = layer };
-        circle.Transform.Position = new Vector3(position, 0);
-        var collider = circle.AddComponent<CircleCollider2D>();
-        collider.Radius = radius;
-        return collider;
-    }
 
     static (Rigidbody2D Body, EventRecorder Events) Dynamic(Collider2D collider) =>
         (collider.SceneObject.AddComponent<Rigidbody2D>(), collider.SceneObject.AddComponent<EventRecorder>());

@@ -44,15 +44,15 @@ public sealed class DraggableSpriteTests : IDisposable
         return box;
     }
 
-    void PointAt(float x, float y)
+    void PointAt(float x, float y, float z = 0)
     {
-        var screen = camera.WorldToScreenPoint(new Vector3(x, y, 0));
+        var screen = camera.WorldToScreenPoint(new Vector3(x, y, z));
         harness.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
     }
 
-    void Press(float x, float y)
+    void Press(float x, float y, float z = 0)
     {
-        PointAt(x, y);
+        PointAt(x, y, z);
         harness.Input.HoldMouseButton(0);
         harness.Step();
     }
@@ -90,19 +90,22 @@ public sealed class DraggableSpriteTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-3f, 0f, "Left")]
-    [InlineData(3.2f, 0f, "Right")] // inside Right and Wide: the first listed
-    [InlineData(5f, 0f, "Wide")]
-    [InlineData(0f, 3f, null)]
-    public void ReleaseReportsTheFirstDropAreaUnderThePointer(float x, float y, string? expected)
+    [InlineData(-3f, 0f, 0f, "Left")]
+    [InlineData(3.2f, 0f, 0f, "Right")] // inside Right and Wide: the first listed
+    [InlineData(5f, 0f, 0f, "Wide")]
+    [InlineData(0f, 3f, 0f, null)]
+    [InlineData(-2.6f, 0f, -2f, "Left")] // held in front of the areas: the pointer is seen in the areas' plane
+    public void ReleaseReportsTheFirstDropAreaUnderThePointer(float x, float y, float cardDepth, string? expected)
     {
-        Press(0, 0);
+        sprite.Transform.Position = new Vector3(0, 0, cardDepth);
+        Press(0, 0, cardDepth);
         PointAt(x, y);
         harness.Step();
         Release(x, y);
         Assert.Equal(expected is null ? [] : [expected], sprite.Dropped);
         Assert.Equal(DraggableSpriteState.None, sprite.state);
-        Assert.Equal(0, Vector3.Distance(new Vector3(x, y, 0), sprite.Transform.Position), 3);
+        Assert.Equal(0, Vector3.Distance(camera.ScreenPointToRay(Quarrytop.Engine.Input.Input.MousePosition).Direction,
+            Vector3.Normalize(sprite.Transform.Position - camera.Transform.Position)), 3);
     }
 
     [Fact]

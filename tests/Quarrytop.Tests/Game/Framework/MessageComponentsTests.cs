@@ -176,49 +176,38 @@ public class MessageComponentsTests
 public class MessageOnCollisionTests
 {
     [Theory]
-    [InlineData(9, true)]
-    [InlineData(10, false)]
-    public void ATriggerEnteredByAnObjectOnAWatchedLayerFiresItsSender(int ballLayer, bool fires)
+    [InlineData("3D trigger", 9, true)]
+    [InlineData("3D trigger", 10, false)]
+    [InlineData("2D trigger", 9, true)]
+    [InlineData("2D trigger", 10, false)]
+    [InlineData("2D collision", 9, true)]
+    [InlineData("2D collision", 10, false)]
+    public void ATouchByAnObjectOnAWatchedLayerFiresItsSender(string touch, int ballLayer, bool fires)
     {
         using var scene = new SceneHarness();
         var lamp = new SceneObject("Lamp");
         lamp.SetActive(false);
         var sender = new SceneObject("sender").AddComponent<MessageSender>();
         (sender.messages, sender.targets) = (["Activate"], [lamp]);
-        var zone = new SceneObject("Zone").AddComponent<BoxCollider>();
-        (zone.IsTrigger, zone.Size) = (true, new Vector3(4, 1, 4));
-        var watcher = zone.SceneObject.AddComponent<MessageOnCollision>();
-        (watcher.collisionLayer, watcher.message) = (1 << 9, sender);
+        var pad = new SceneObject("Pad");
         var ball = new SceneObject("Ball") { Layer = ballLayer };
         ball.Transform.Position = new Vector3(0, 3, 0);
-        ball.AddComponent<SphereCollider>().Radius = 0.25f;
-        ball.AddComponent<Rigidbody>();
-
-        scene.Step(60);
-
-        Assert.Equal(fires, lamp.ActiveSelf);
-    }
-
-    [Theory]
-    [InlineData(true, 9, true)]
-    [InlineData(true, 10, false)]
-    [InlineData(false, 9, true)]
-    [InlineData(false, 10, false)]
-    public void A2DTriggerOrCollisionWithAnObjectOnAWatchedLayerFiresItsSender(bool trigger, int ballLayer, bool fires)
-    {
-        using var scene = new SceneHarness();
-        var lamp = new SceneObject("Lamp");
-        lamp.SetActive(false);
-        var sender = new SceneObject("sender").AddComponent<MessageSender>();
-        (sender.messages, sender.targets) = (["Activate"], [lamp]);
-        var pad = new SceneObject("Pad").AddComponent<BoxCollider2D>();
-        (pad.IsTrigger, pad.Size) = (trigger, new Vector2(4, 1));
-        var watcher = pad.SceneObject.AddComponent<MessageOnCollision>();
+        if (touch.StartsWith("3D"))
+        {
+            var zone = pad.AddComponent<BoxCollider>();
+            (zone.IsTrigger, zone.Size) = (true, new Vector3(4, 1, 4));
+            ball.AddComponent<SphereCollider>().Radius = 0.25f;
+            ball.AddComponent<Rigidbody>();
+        }
+        else
+        {
+            var zone = pad.AddComponent<BoxCollider2D>();
+            (zone.IsTrigger, zone.Size) = (touch.EndsWith("trigger"), new Vector2(4, 1));
+            ball.AddComponent<CircleCollider2D>().Radius = 0.25f;
+            ball.AddComponent<Rigidbody2D>();
+        }
+        var watcher = pad.AddComponent<MessageOnCollision>();
         (watcher.collisionLayer, watcher.message) = (1 << 9, sender);
-        var ball = new SceneObject("Ball") { Layer = ballLayer };
-        ball.Transform.Position = new Vector3(0, 3, 0);
-        ball.AddComponent<CircleCollider2D>().Radius = 0.25f;
-        ball.AddComponent<Rigidbody2D>();
 
         scene.Step(60);
 

@@ -4,6 +4,7 @@ using Quarrytop.Engine.Core;
 using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Physics2D;
 using Quarrytop.Tests.Harness;
+using static Quarrytop.Tests.EnginePhysics2D.Solids2D;
 
 namespace Quarrytop.Tests.Game.Movement2D;
 
@@ -18,17 +19,7 @@ public sealed class CharacterController2DTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     /// <summary>A flat floor whose top is y = 0.5 from x = −10 to 10.</summary>
-    static void Floor() => Solid("Floor", new Vector2(0, 0), new Vector2(20, 1), 0, GroundLayer);
-
-    static BoxCollider2D Solid(string name, Vector2 center, Vector2 size, float angle, int layer)
-    {
-        var box = new SceneObject(name) { Layer = layer };
-        box.Transform.Position = new Vector3(center, 0);
-        box.Transform.Rotation = Rotation.Euler(0, 0, angle);
-        var collider = box.AddComponent<BoxCollider2D>();
-        collider.Size = size;
-        return collider;
-    }
+    static void Floor() => Box("Floor", new Vector2(0, 0), new Vector2(20, 1), 0, GroundLayer);
 
     /// <summary>A ramp of <paramref name="angle"/> degrees rising to the right from the floor's top at x = 2.</summary>
     static void Ramp(float angle)
@@ -36,7 +27,7 @@ public sealed class CharacterController2DTests : IDisposable
         float r = angle * MathX.Deg2Rad;
         var along = new Vector2(MathF.Cos(r), MathF.Sin(r));
         var up = new Vector2(-along.Y, along.X);
-        Solid("Ramp", new Vector2(2, 0.5f) - up * 0.5f + along * 3, new Vector2(6, 1), angle, GroundLayer);
+        Box("Ramp", new Vector2(2, 0.5f) - up * 0.5f + along * 3, new Vector2(6, 1), angle, GroundLayer);
     }
 
     /// <summary>A 1 × 1 body standing on the floor with its left edge at x = <paramref name="left"/>.</summary>
@@ -68,7 +59,7 @@ public sealed class CharacterController2DTests : IDisposable
     public void SidewaysMovesStopAtWallsAndClimbOnlyWalkableSlopes(string obstacle, float dx, float expectedDx, float riseFactor, bool right)
     {
         Floor();
-        if (obstacle == "wall") Solid("Wall", new Vector2(3, 2), new Vector2(1, 3), 0, GroundLayer);
+        if (obstacle == "wall") Box("Wall", new Vector2(3, 2), new Vector2(1, 3), 0, GroundLayer);
         if (obstacle.EndsWith("ramp")) Ramp(float.Parse(obstacle[..2]));
         var controller = Body(left: 0.9f);
         harness.Step();
@@ -81,6 +72,24 @@ public sealed class CharacterController2DTests : IDisposable
         Assert.Equal(riseFactor * step.X, step.Y, 4);
         Assert.Equal(right, controller.collisionState.right);
         Assert.Equal(obstacle == "20-degree ramp", controller.collisionState.below);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMoveGoesThroughTheTransformOrTheBodyAndSetsTheVelocity(bool usePhysics)
+    {
+        Floor();
+        var controller = Body();
+        controller.usePhysicsForMovement = usePhysics;
+        harness.Step();
+        var start = controller.Transform.Position;
+
+        controller.move(new Vector3(0.1f, 0.2f, 0));
+        Assert.Equal(0, Vector3.Distance(start + new Vector3(0.1f, 0.2f, 0), controller.Transform.Position), 5);
+        // The last frame took 0.02 s.
+        Assert.Equal(0, Vector3.Distance(new Vector3(5, 10, 0), controller.velocity), 3);
+        Assert.Equal(usePhysics, controller.rigidBody2D.Velocity != Vector2.Zero);
     }
 
     [Fact]
@@ -108,7 +117,7 @@ public sealed class CharacterController2DTests : IDisposable
     public void AOneWayPlatformIsPassedFromBelowAndStoodOnFromAbove()
     {
         Floor();
-        Solid("Ledge", new Vector2(1.4f, 3), new Vector2(4, 0.5f), 0, OneWayLayer);
+        Box("Ledge", new Vector2(1.4f, 3), new Vector2(4, 0.5f), 0, OneWayLayer);
         var controller = Body();
         harness.Step();
 
@@ -162,8 +171,8 @@ public sealed class CharacterController2DTests : IDisposable
     public void TriggersOnTheTriggerMaskRaiseEventsAndOthersDoNot()
     {
         Floor();
-        var seen = Solid("Coin", new Vector2(3, 1), new Vector2(0.5f, 0.5f), 0, TriggerLayer);
-        var unseen = Solid("Mist", new Vector2(1.4f, 1), new Vector2(3, 3), 0, 0);
+        var seen = Box("Coin", new Vector2(3, 1), new Vector2(0.5f, 0.5f), 0, TriggerLayer);
+        var unseen = Box("Mist", new Vector2(1.4f, 1), new Vector2(3, 3), 0, 0);
         seen.IsTrigger = unseen.IsTrigger = true;
         var controller = Body();
         var events = new List<string>();

@@ -168,4 +168,46 @@ public sealed class MotionComponentsTests : IDisposable
         Assert.Equal(new Vector3(11, 2, 3), placed.Transform.Position);
         Assert.Equal(new Vector3(10, 0, 0), zeroed.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(2f, 4f)]
+    [InlineData(0f, 4f)] // no flight time: lands at once
+    public void BombardingObjectArcsOverItsFlightFiresEachPointOnceAndLands(float flightTime, float arcHeight)
+    {
+        var lamp = new SceneObject("Lamp");
+        lamp.SetActive(false);
+        var sender = new SceneObject("Sender").AddComponent<MessageSender>();
+        (sender.messages, sender.targets) = (["Activate"], [lamp]);
+        var shell = Add<BombardingObject>(b => (b.SendPoints, b.sender) = ([0.5f], sender));
+        shell.Initialise(new Vector3(0, 7, 0), new Vector3(10, 9, 20), arcHeight, flightTime);
+
+        var heights = new List<float>();
+        bool sentBeforeHalfway = false;
+        for (int frame = 1; frame <= 60 && shell.SceneObject.ActiveSelf; frame++)
+        {
+            harness.Step();
+            heights.Add(shell.Transform.Position.Y);
+            if (frame < 20) sentBeforeHalfway |= lamp.ActiveSelf;
+        }
+        var end = shell.Transform.Position;
+        Assert.False(shell.SceneObject.ActiveSelf);
+        Assert.All(heights, h => Assert.True(float.IsFinite(h) && h >= -1e-5f && h <= arcHeight + 1e-4f, $"height {h}"));
+        if (flightTime == 0)
+        {
+            Assert.Equal(0, Vector3.Distance(new Vector3(10, 0, 20), end), 4);
+            return;
+        }
+        Assert.Equal(arcHeight, heights[19], 2); // after 1 s of the 2 s flight
+        Assert.False(sentBeforeHalfway);
+        Assert.True(lamp.ActiveSelf);
+        Assert.Equal(41, heights.Count); // switched off in the first frame past the flight
+        Assert.Equal(0, Vector3.Distance(new Vector3(10, 0, 20), end), 4);
+
+        // A reused object flies again but fires no point twice.
+        lamp.SetActive(false);
+        shell.SceneObject.SetActive(true);
+        shell.Initialise(Vector3.Zero, Vector3.One, arcHeight, flightTime);
+        harness.Step(45);
+        Assert.False(lamp.ActiveSelf);
+    }
 }

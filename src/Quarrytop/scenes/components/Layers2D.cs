@@ -1,0 +1,19 @@
+using Quarrytop.Engine.Core;
+using VondrelFramework;
+
+namespace Quarrytop;
+
+/// <summary>The layers of the 2D demo level, named once for the whole process.</summary>
+static class Layers2D
+{
+    public static readonly int Ground = FrameworkLayers.Ground;
+    public static readonly int OneWay = Named(13, "OneWayPlatform");
+    public static readonly int Player = Named(14, "Player2D");
+    public static readonly int Pickup = Named(15, "Pickup2D");
+
+    static int Named(int layer, string name)
+    {
+        Layers.Define(layer, name);
+        return layer;
+    }
+}
