@@ -14,9 +14,13 @@ public static class Layers
         Define(5, "UI");
     }
 
+    /// <exception cref="InvalidOperationException">The layer already has another name: two parts of the
+    /// game would share it, and each other's rules and rays would meet the other's objects.</exception>
     public static void Define(int layer, string name)
     {
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0 to 31");
+        if (Names[layer] is { } held && held != name)
+            throw new InvalidOperationException($"layer {layer} is \"{held}\" already and cannot also be \"{name}\"");
         Names[layer] = name;
     }
 

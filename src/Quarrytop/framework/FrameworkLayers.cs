@@ -6,7 +6,7 @@ namespace VondrelFramework;
 public static class FrameworkLayers
 {
     /// <summary>"Ground": what <see cref="MathUtils.ScreenPointToGround"/> finds under the pointer.</summary>
-    public static readonly int Ground = Named(12, "Ground");
+    public static readonly int Ground = Named(16, "Ground");
 
     static int Named(int layer, string name)
     {

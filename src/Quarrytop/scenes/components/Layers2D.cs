@@ -7,9 +7,9 @@ namespace Quarrytop;
 static class Layers2D
 {
     public static readonly int Ground = FrameworkLayers.Ground;
-    public static readonly int OneWay = Named(13, "OneWayPlatform");
-    public static readonly int Player = Named(14, "Player2D");
-    public static readonly int Pickup = Named(15, "Pickup2D");
+    public static readonly int OneWay = Named(17, "OneWayPlatform");
+    public static readonly int Player = Named(18, "Player2D");
+    public static readonly int Pickup = Named(19, "Pickup2D");
 
     static int Named(int layer, string name)
     {
