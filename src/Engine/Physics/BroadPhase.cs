@@ -54,11 +54,43 @@ internal sealed class BroadPhase
                 {
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list)) continue;
-                    list.Remove(collider);
+                    RemoveFrom(list, collider);
                     if (list.Count > 0) continue;
                     cells.Remove(key);
                     spareLists.Push(list);
                 }
+    }
+
+    /// <summary>The collider's shape changed. When its box still touches the same cells only the box is
+    /// updated: a rebuilt chunk section usually keeps its cells, and relisting it searched every cell's list.</summary>
+    public void Refresh(Collider collider)
+    {
+        if (!collider.IsEmpty && placed.TryGetValue(collider, out var old))
+        {
+            collider.GetAabb(out var min, out var max);
+            Cells(old.Min, old.Max, out var oldLo, out var oldHi);
+            Cells(min, max, out var lo, out var hi);
+            if (lo == oldLo && hi == oldHi)
+            {
+                placed[collider] = (min, max);
+                Min = Vector3.Min(Min, min);
+                Max = Vector3.Max(Max, max);
+                return;
+            }
+        }
+        Remove(collider);
+        Add(collider);
+    }
+
+    // By reference and from the end, where the latest additions sit; the order of the rest is kept.
+    static void RemoveFrom(List<Collider> list, Collider collider)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], collider)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>The colliders listed in a cell, or null for an empty cell.</summary>

@@ -59,7 +59,8 @@ internal static class ColliderArrays
                     return;
                 }
             }
-            array = new T[size];
+            // Uncleared, as reused arrays are: callers write what they use.
+            array = GC.AllocateUninitializedArray<T>(size);
         }
 
         public void Release(ref T[] array)

@@ -150,7 +150,12 @@ public sealed class MeshCollider : Collider
     {
         if (matrix.IsIdentity) return vertices;
         var world = Scratch(ref placed, vertices.Length);
-        for (int i = 0; i < vertices.Length; i++) world[i] = Vector3.Transform(vertices[i], matrix);
+        // Chunk sections only move: a plain add, which is most of what placing them cost.
+        var offset = matrix.Translation;
+        if (matrix with { Translation = Vector3.Zero } == Matrix4x4.Identity)
+            for (int i = 0; i < vertices.Length; i++) world[i] = vertices[i] + offset;
+        else
+            for (int i = 0; i < vertices.Length; i++) world[i] = Vector3.Transform(vertices[i], matrix);
         return world;
     }
 

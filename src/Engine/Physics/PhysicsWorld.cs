@@ -67,11 +67,7 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>A static collider's shape changed: it is placed again.</summary>
-    public void Refresh(Collider collider)
-    {
-        broadPhase.Remove(collider);
-        broadPhase.Add(collider);
-    }
+    public void Refresh(Collider collider) => broadPhase.Refresh(collider);
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore) => layers.Set(layer1, layer2, ignore);
 

@@ -20,6 +20,8 @@ public class Material : EngineObject
     /// <summary>Depth writing as an int property: 0 turns it off.</summary>
     public const string ZWriteProperty = "_ZWrite";
 
+    // The main colour lives beside the store rather than in it: fades set it on many materials every frame.
+    Vector4 color = Vector4.One;
     readonly Dictionary<string, Vector4> values = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     Shader shader = null!;
@@ -34,7 +36,6 @@ public class Material : EngineObject
     public Material(string name, Shader shader)
     {
         Name = name;
-        Color = Color.White;
         Shader = shader;
     }
 
@@ -46,6 +47,7 @@ public class Material : EngineObject
         renderQueue = source.renderQueue;
         blend = source.blend;
         cull = source.cull;
+        color = source.color;
         foreach (var (key, value) in source.values) values[key] = value;
         foreach (var (key, texture) in source.textures) textures[key] = texture;
     }
@@ -69,8 +71,12 @@ public class Material : EngineObject
     /// <summary>The main colour ("_Color"); its alpha fades the surface when blended.</summary>
     public Color Color
     {
-        get => GetColor(ColorProperty);
-        set => SetColor(ColorProperty, value);
+        get => new(color.X, color.Y, color.Z, color.W);
+        set
+        {
+            color = new Vector4(value.R, value.G, value.B, value.A);
+            Version++;
+        }
     }
 
     /// <summary>The main texture ("_Texture").</summary>
@@ -107,16 +113,16 @@ public class Material : EngineObject
     }
 
     public void SetFloat(string name, float value) => SetValue(name, new Vector4(value, 0, 0, 0));
-    public float GetFloat(string name) => values.GetValueOrDefault(name).X;
+    public float GetFloat(string name) => GetVector(name).X;
     public void SetInt(string name, int value) => SetValue(name, new Vector4(value, 0, 0, 0));
-    public int GetInt(string name) => (int)values.GetValueOrDefault(name).X;
+    public int GetInt(string name) => (int)GetVector(name).X;
     public void SetVector(string name, Vector4 value) => SetValue(name, value);
-    public Vector4 GetVector(string name) => values.GetValueOrDefault(name);
+    public Vector4 GetVector(string name) => TryGetValue(name, out var value) ? value : default;
     public void SetColor(string name, Color value) => SetValue(name, new Vector4(value.R, value.G, value.B, value.A));
 
     /// <summary>The colour property, or white when it was never set.</summary>
     public Color GetColor(string name) =>
-        values.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
+        TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
 
     public void SetTexture(string name, Texture2D? texture)
     {
@@ -127,17 +133,23 @@ public class Material : EngineObject
 
     public Texture2D? GetTexture(string name) => textures.GetValueOrDefault(name);
 
-    public bool HasProperty(string name) => values.ContainsKey(name) || textures.ContainsKey(name);
+    public bool HasProperty(string name) => name == ColorProperty || values.ContainsKey(name) || textures.ContainsKey(name);
 
     /// <summary>Bumped by every change, so the renderer can skip re-applying an unchanged material.</summary>
     internal int Version { get; private set; }
 
-    internal bool TryGetValue(string name, out Vector4 value) => values.TryGetValue(name, out value);
+    internal bool TryGetValue(string name, out Vector4 value)
+    {
+        if (name != ColorProperty) return values.TryGetValue(name, out value);
+        value = color;
+        return true;
+    }
 
     void SetValue(string name, Vector4 value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        values[name] = value;
+        if (name == ColorProperty) color = value;
+        else values[name] = value;
         Version++;
     }
 }

@@ -170,7 +170,12 @@ public sealed partial class Mesh : EngineObject, IGpuResource
 
         var range = subMeshes[subMesh];
         int delta = triangles.Length - range.IndexCount;
-        if (indexCount + delta > indices.Length) Array.Resize(ref indices, Math.Max(indexCount + delta, indices.Length * 3 / 2));
+        if (indexCount + delta > indices.Length)
+        {
+            var grown = GC.AllocateUninitializedArray<ushort>(Math.Max(indexCount + delta, indices.Length * 3 / 2));
+            indices.AsSpan(0, indexCount).CopyTo(grown);
+            indices = grown;
+        }
         int tailStart = range.IndexStart + range.IndexCount;
         indices.AsSpan(tailStart, indexCount - tailStart).CopyTo(indices.AsSpan(tailStart + delta));
         var target = indices.AsSpan(range.IndexStart, triangles.Length);
@@ -180,6 +185,31 @@ public sealed partial class Mesh : EngineObject, IGpuResource
         for (int i = subMesh + 1; i < subMeshCount; i++)
             subMeshes[i] = subMeshes[i] with { IndexStart = subMeshes[i].IndexStart + delta };
         changed |= MeshChannels.Indices;
+    }
+
+    /// <summary>
+    /// Takes every channel, the triangles, the sub-meshes and the bounds of <paramref name="source"/>, a mesh
+    /// filled off the main thread, and gives it this mesh's storage in exchange, cleared: nothing is copied or
+    /// allocated, so a mesh drawn on the main thread is refilled there for the cost of a swap. Main thread
+    /// only; nothing else may touch <paramref name="source"/> meanwhile.
+    /// </summary>
+    public void TakeData(Mesh source)
+    {
+        MainThread.Require("taking a mesh's data");
+        (positions, source.positions) = (source.positions, positions);
+        (normals, source.normals) = (source.normals, normals);
+        (uv0, source.uv0) = (source.uv0, uv0);
+        (uv1, source.uv1) = (source.uv1, uv1);
+        (colors, source.colors) = (source.colors, colors);
+        (tangents, source.tangents) = (source.tangents, tangents);
+        (indices, source.indices) = (source.indices, indices);
+        (indexCount, source.indexCount) = (source.indexCount, indexCount);
+        (subMeshes, source.subMeshes) = (source.subMeshes, subMeshes);
+        (subMeshCount, source.subMeshCount) = (source.subMeshCount, subMeshCount);
+        Bounds = source.Bounds;
+        changed = MeshChannels.All;
+        dataReleased = source.dataReleased;
+        source.Clear();
     }
 
     /// <summary>Removes every vertex, channel and triangle and leaves one empty sub-mesh. Storage and GPU
@@ -224,7 +254,7 @@ public sealed partial class Mesh : EngineObject, IGpuResource
     }
 
     /// <summary>Bytes of CPU-side storage the mesh holds (vertex channels and indices), for memory reports.</summary>
-    internal long HeldBytes => positions.HeldBytes + normals.HeldBytes + uv0.HeldBytes + uv1.HeldBytes + colors.HeldBytes
+    public long HeldBytes => positions.HeldBytes + normals.HeldBytes + uv0.HeldBytes + uv1.HeldBytes + colors.HeldBytes
                                + tangents.HeldBytes + (long)indices.Length * sizeof(ushort);
 
     /// <summary>The GPU copy once made; main thread only.</summary>

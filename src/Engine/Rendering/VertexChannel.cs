@@ -21,7 +21,8 @@ internal struct VertexChannel<T> where T : unmanaged
     /// only where the storage did not have to grow.</summary>
     public Span<T> Resize(int count)
     {
-        if (data is null || data.Length < count) data = new T[count];
+        // Uncleared: every caller writes the whole span it is handed.
+        if (data is null || data.Length < count) data = GC.AllocateUninitializedArray<T>(count);
         Count = count;
         return data.AsSpan(0, count);
     }

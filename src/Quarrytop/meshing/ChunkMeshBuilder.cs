@@ -13,10 +13,11 @@ namespace Quarrytop;
 /// <remarks>
 /// Every buffer grows as a calculation needs it and is cleared, not reallocated, before the next, so after
 /// the largest section has been seen a calculation allocates nothing (unless the set gave its storage up
-/// on release, see <see cref="ChunkMeshBuilderSet.keepsStorage"/>). The buffers are read directly by
-/// <see cref="ApplySection"/>; the engine's mesh copies what it is given, so no array is ever shared with
-/// a mesh. Only the owning set's calling thread touches a section, and the set refuses to calculate while
-/// it applies and the reverse, so the buffers need no lock.
+/// on release, see <see cref="ChunkMeshBuilderSet.keepsStorage"/>). The calculation ends by copying the
+/// render arrays into a mesh of the builder's own, which <see cref="ApplySection"/> swaps with the section's
+/// mesh: the copies, their allocation and the bounds are worker time, and the main thread only swaps.
+/// Only the owning set's calling thread touches a section, and the set refuses to calculate while it
+/// applies and the reverse, so the buffers need no lock.
 /// </remarks>
 public sealed partial class ChunkMeshBuilder
 {
@@ -53,6 +54,9 @@ public sealed partial class ChunkMeshBuilder
     // the main thread only swaps them in: indexing them was most of a chunk's build time there.
     public readonly PreparedTriangles colliderPrepared = new();
     public readonly PreparedTriangles triggerPrepared = new();
+
+    // The render arrays as the section's mesh will hold them, swapped into it by ApplySection.
+    Mesh staged = new("section (staged)");
 
     // The six chunks around the bound chunk, looked up once per calculation: border faces read them
     // directly instead of going through the chunk dictionaries for every block.
@@ -99,11 +103,14 @@ public sealed partial class ChunkMeshBuilder
         {
             long bytes = vertices.HeldBytes + normals.HeldBytes + uvs.HeldBytes + (long)lightUVs.Capacity * 8 + lightArray.HeldBytes
                          + lightPoints.HeldBytes + vertexLightPoints.HeldBytes + colliderVertices.HeldBytes + colliderTriangles.HeldBytes
-                         + triggerVertices.HeldBytes + triggerTriangles.HeldBytes;
+                         + triggerVertices.HeldBytes + triggerTriangles.HeldBytes + staged.HeldBytes;
             foreach (var triangles in subMeshTriangles) bytes += triangles.HeldBytes;
             return bytes;
         }
     }
+
+    /// <summary>The last calculation found nothing to draw or collide with.</summary>
+    public bool DrawsNothing => vertices.Count == 0 && colliderPrepared.TriangleCount == 0 && triggerPrepared.TriangleCount == 0;
 
     /// <summary>The section's arrays describe its blocks: the last calculation ran to the end.</summary>
     public bool IsCalculated => calculated;
@@ -146,6 +153,7 @@ public sealed partial class ChunkMeshBuilder
             var pose = Matrix4x4.CreateTranslation(source.indexX, source.indexY, source.indexZ);
             colliderPrepared.Prepare(colliderVertices.Span, colliderTriangles.Span, pose);
             triggerPrepared.Prepare(triggerVertices.Span, triggerTriangles.Span, pose);
+            Stage();
             calculated = true;
             return true;
         }
@@ -172,6 +180,19 @@ public sealed partial class ChunkMeshBuilder
         triggerVertices.ReleaseStorage();
         triggerTriangles.ReleaseStorage();
         ReleaseLightStorage();
+        staged = new Mesh(staged.Name);
+    }
+
+    // Normals come from the calculation; the chunk shaders read no tangents, so none are made.
+    void Stage()
+    {
+        staged.Clear();
+        staged.SetVertices(vertices.Span);
+        staged.SubMeshCount = subMeshTriangles.Length;
+        if (lit) staged.SetUv1(lightArray.Span);
+        for (int i = 0; i < subMeshTriangles.Length; i++) staged.SetTriangles(subMeshTriangles[i].Span, i);
+        staged.SetUv0(uvs.Span);
+        staged.SetNormals(normals.Span);
     }
 
     void Begin()

@@ -91,9 +91,11 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
     /// Calculates every section, or only the dirty ones for the player's set. On success the chunk is
     /// marked as waiting to be built. A failure is logged by the section and releases the set completely:
     /// the chunk loses it and it is free for the pool again. A set that is already calculating or
-    /// applying refuses and changes nothing.
+    /// applying refuses and changes nothing. With <paramref name="letGoWhenNothingDrawn"/> (the streaming
+    /// worker's), a chunk that never drew and still draws nothing is marked calculated empty and the set
+    /// is released, as after a failure.
     /// </summary>
-    public bool Calculate()
+    public bool Calculate(bool letGoWhenNothingDrawn = false)
     {
         if (Interlocked.CompareExchange(ref phase, Calculating, Idle) != Idle) return false;
         var target = chunk;
@@ -112,6 +114,15 @@ public sealed class ChunkMeshBuilderSet : IChunkMeshBuilder
             MeshBuildFailure.Report(target, e);
         }
 
+        if (done && letGoWhenNothingDrawn && !onlyDirtySections && !target!.HasSectionMeshes && Array.TrueForAll(sections, s => s.DrawsNothing))
+        {
+            // Solid ground with no face open, drawn by nothing before: built as the empty chunks above the
+            // ground are, with no meshes, renderers or colliders made for it.
+            target.pipeline.CalculatedNothing();
+            Volatile.Write(ref phase, Idle);
+            lock (ChunkManager.ChunkBuilderThreadLock) Release();
+            return true;
+        }
         if (done)
         {
             // Flagged before the set turns idle, so the pool never sees an idle set whose results wait.

@@ -138,7 +138,7 @@ public sealed partial class Chunk
 
     /// <summary>All air, and nothing of its own drawn before: its mesh would be empty whatever its neighbours
     /// hold, and there is no old mesh to clear. A third of the chunks in view lie above the ground like this.</summary>
-    bool DrawsNothing() => meshBuilder is null && meshFilters.Length == 0 && blocks.AsSpan().IndexOfAnyExcept(BlockType.Air) < 0;
+    bool DrawsNothing() => meshBuilder is null && !HasSectionMeshes && blocks.AsSpan().IndexOfAnyExcept(BlockType.Air) < 0;
 
     /// <summary>Fills the set of a chunk taken by <see cref="BeginMeshCalculation"/> and queues the chunk for
     /// building. Any thread. A set that could not calculate (busy, taken away, or failed and released
@@ -146,7 +146,7 @@ public sealed partial class Chunk
     public void CalculateTakenMesh()
     {
         long started = StageTimings.Begin();
-        bool calculated = meshBuilder is { } set && set.Calculate();
+        bool calculated = meshBuilder is { } set && set.Calculate(letGoWhenNothingDrawn: true);
         manager.stageTimings.End(StreamStage.Calculate, started);
         if (calculated) manager.AddToUpdateQueue(this);
         else

@@ -26,6 +26,9 @@ public sealed partial class Chunk
         }
     }
 
+    /// <summary>Some section has drawn: its mesh must be cleared, not skipped, when the chunk turns empty.</summary>
+    public bool HasSectionMeshes => meshFilters.Length != 0;
+
     /// <summary>The render mesh of section <paramref name="section"/>, with its filter and a renderer
     /// drawing the chunk materials added on first use. Main thread only.</summary>
     public Mesh GetSectionMesh(int section)

@@ -149,6 +149,10 @@ public sealed class ChunkPipeline
     /// a calculated chunk does, with no set.</summary>
     public bool CalculatedEmpty() => Move(1 << (int)ChunkStage.Lit, ChunkStage.Calculated, EmptyBit);
 
+    /// <summary>The calculation found nothing to draw in a chunk that never drew: it waits for the main thread
+    /// as one calculated empty does, and its set is let go.</summary>
+    public bool CalculatedNothing() => Move(1 << (int)ChunkStage.Calculating, ChunkStage.Calculated, EmptyBit);
+
     /// <summary>The mesh was applied on the main thread.</summary>
     public bool Built() => Move(1 << (int)ChunkStage.Calculated, ChunkStage.Built, BuiltBit);
 

@@ -52,7 +52,9 @@ public interface IChunkMeshBuilder
 
     void MarkDirtySections(int y);
 
-    bool Calculate();
+    /// <summary>Calculates the bound chunk's mesh; with <paramref name="letGoWhenNothingDrawn"/>, a chunk that
+    /// never drew and draws nothing is marked calculated empty and the set let go.</summary>
+    bool Calculate(bool letGoWhenNothingDrawn = false);
 
     bool Apply();
 

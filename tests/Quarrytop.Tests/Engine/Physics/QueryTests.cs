@@ -155,6 +155,17 @@ public sealed class QueryTests : IDisposable
         terrain.SetTriangles(vertices.ToArray(), triangles.ToArray());
         Assert.True(Physics.Raycast(new Vector3(1, 20, 1), -Vector3.UnitY, out var hit));
         Assert.Equal(10.5f, hit.Point.Y, 3);
+        // Rebuilt into other broad-phase cells, it is found only there; rebuilt smaller within its cells,
+        // only the new shape is hit.
+        (vertices, triangles) = VoxelTerrain.Build(VoxelTerrain.Floor(4, 1), new Vector3(0, 40, 0));
+        terrain.SetTriangles(vertices.ToArray(), triangles.ToArray());
+        Assert.False(Physics.Raycast(new Vector3(1, 20, 1), -Vector3.UnitY, out _));
+        Assert.True(Physics.Raycast(new Vector3(1, 60, 1), -Vector3.UnitY, out hit));
+        Assert.Equal(40.5f, hit.Point.Y, 3);
+        (vertices, triangles) = VoxelTerrain.Build(VoxelTerrain.Floor(2, 1), new Vector3(0, 40, 0));
+        terrain.SetTriangles(vertices.ToArray(), triangles.ToArray());
+        Assert.False(Physics.Raycast(new Vector3(3, 60, 3), -Vector3.UnitY, out _));
+        Assert.True(Physics.Raycast(new Vector3(1, 60, 1), -Vector3.UnitY, out _));
         terrain.Clear();
         Assert.False(Physics.Raycast(new Vector3(1, 20, 1), -Vector3.UnitY, out _));
     }

@@ -54,6 +54,20 @@ public class MaterialTests
     }
 
     [Fact]
+    public void TheMainColourIsOneValueByPropertyOrByName()
+    {
+        var material = new Material("Glass", BuiltinShaders.Water);
+        Assert.True(material.HasProperty(Material.ColorProperty));
+        Assert.Equal(Color.White, material.GetColor(Material.ColorProperty));
+        material.SetColor(Material.ColorProperty, new Color(1, 0, 0, 0.5f));
+        Assert.Equal(new Color(1, 0, 0, 0.5f), material.Color);
+        material.Color = new Color(0, 0, 1, 0.25f);
+        Assert.Equal(new Vector4(0, 0, 1, 0.25f), material.GetVector(Material.ColorProperty));
+        Assert.Equal(new Vector4(0, 0, 1, 0.25f), BuiltinShaders.Water.Resolve(material, IndexOf(BuiltinShaders.Water, "_Color")));
+        Assert.Equal(new Color(0, 0, 1, 0.25f), new Material(material).Color);
+    }
+
+    [Fact]
     public void ShaderValuesComeFromTheMaterialElseTheGlobalElseTheDefault()
     {
         Shader.ClearGlobals();

@@ -2,9 +2,11 @@ using System.Numerics;
 using Quarrytop.Engine.Maths;
 using Quarrytop.Engine.Rendering;
 using Quarrytop.Tests.Engine.Maths;
+using Quarrytop.Tests.Harness;
 
 namespace Quarrytop.Tests.Engine.Rendering;
 
+[Collection("Engine")]
 public class MeshTests
 {
     // A unit quad in the z = 0 plane facing −z: clockwise as seen from z < 0.
@@ -37,6 +39,35 @@ public class MeshTests
         Assert.Equal(QuadVertices, mesh.Vertices.ToArray());
         Assert.Equal(new Vector2(0.5f, 0.5f), mesh.Uv1[0]);
         Assert.Equal(QuadTriangles, mesh.GetTriangles(0));
+    }
+
+    [Fact]
+    public void TakingDataSwapsStorageSoTheFillerReusesTheTakersOldArrays()
+    {
+        using var scene = new SceneHarness();
+        var filler = Quad();
+        filler.SubMeshCount = 2;
+        filler.SetTriangles([0, 1, 2], 1);
+        filler.SetUv1(new Vector2[4]);
+        var taker = new Mesh();
+        taker.SetVertices(new Vector3[40]);
+        taker.ReleaseCpuData();
+
+        taker.TakeData(filler);
+
+        Assert.False(taker.DataReleased);
+        Assert.Equal(QuadVertices, taker.Vertices.ToArray());
+        Assert.Equal((2, 4, 9), (taker.SubMeshCount, taker.Uv1.Length, taker.Indices.Length));
+        Assert.Equal([0, 1, 2], taker.GetTriangles(1));
+        Assert.Equal(Bounds.FromMinMax(Vector3.Zero, new Vector3(1, 1, 0)), taker.Bounds);
+        // The filler is empty and usable again: the taker's released storage holds nothing to keep.
+        Assert.Equal((0, 1, 0L), (filler.VertexCount, filler.SubMeshCount, filler.HeldBytes));
+        filler.SetVertices(QuadVertices);
+        filler.SetTriangles(QuadTriangles, 0);
+        var held = taker.HeldBytes;
+        taker.TakeData(filler);
+        Assert.Equal(held, filler.HeldBytes);
+        Assert.Equal(QuadTriangles, taker.GetTriangles(0));
     }
 
     [Fact]

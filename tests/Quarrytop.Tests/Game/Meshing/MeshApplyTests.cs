@@ -90,10 +90,48 @@ public class MeshApplyTests
         Assert.All(chunk.meshFilters, Assert.Null);
 
         Assert.True(set.Calculate());
+        Assert.True(set.Apply());
+        Assert.False(set.Apply()); // a calculation is applied once: its arrays now belong to the meshes
+        Assert.True(set.Calculate());
         world[BlockType.Stone].materialIndex = 7;
         set.AssignToChunk(chunk, force: false);
         Assert.False(set.Calculate());
         Assert.False(set.sections[0].ApplySection());
+    }
+
+    [Fact]
+    public void ABuriedChunkThatNeverDrewIsBuiltEmptyWithoutASetButOneThatDrewClearsItsMesh()
+    {
+        using var world = new MeshWorld();
+        var chunk = world.AddChunk(fill: BlockType.Stone);
+        foreach (var (x, y, z) in (ReadOnlySpan<(int, int, int)>)[(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)])
+            world.AddChunk(x, y, z, BlockType.Stone);
+
+        ChunkMeshBuilderSet CalculateAsStreaming()
+        {
+            chunk.pipeline.Enter(ChunkStage.Calculating, lit: true);
+            world.Manager.GetMeshBuilder(chunk);
+            var set = (ChunkMeshBuilderSet)chunk.meshBuilder!;
+            Assert.True(set.Calculate(letGoWhenNothingDrawn: true));
+            return set;
+        }
+
+        var released = CalculateAsStreaming();
+        Assert.Equal((null, false, false), (chunk.meshBuilder, released.inUse, chunk.HasSectionMeshes));
+        Assert.True(chunk.pipeline.BuiltEmpty());
+
+        // An open cell draws; once drawn, closing it again must clear the mesh, so the set is kept.
+        chunk.SetBlock(5, 3, 7, BlockType.Air);
+        var set = CalculateAsStreaming();
+        Assert.Same(set, chunk.meshBuilder);
+        Assert.True(set.Apply());
+        chunk.SetBlock(5, 3, 7, BlockType.Stone);
+        set = CalculateAsStreaming();
+        Assert.Same(set, chunk.meshBuilder);
+        Assert.False(chunk.pipeline.BuiltEmpty());
+        Assert.True(set.Apply());
+        Assert.Equal(0, chunk.meshFilters[0]!.Mesh!.VertexCount);
+        Assert.Empty(world.Errors);
     }
 
     [Fact]

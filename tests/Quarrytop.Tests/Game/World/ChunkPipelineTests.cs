@@ -31,6 +31,8 @@ public sealed class ChunkPipelineTests
         { "needs calculation", ChunkStage.Generated, false, ChunkStage.Generated }, // light comes first
         { "calculated empty", ChunkStage.Lit, true, ChunkStage.Calculated },
         { "calculated empty", ChunkStage.Generated, false, ChunkStage.Generated },
+        { "calculated nothing", ChunkStage.Calculating, true, ChunkStage.Calculated },
+        { "calculated nothing", ChunkStage.Generated, false, ChunkStage.Generated }, // a write sent it back
         { "built empty", ChunkStage.Calculated, false, ChunkStage.Calculated }, // a real mesh waits: it is applied
     };
 
@@ -50,6 +52,7 @@ public sealed class ChunkPipelineTests
             "built" => pipeline.Built(),
             "needs light" => pipeline.NeedsLight(),
             "calculated empty" => pipeline.CalculatedEmpty(),
+            "calculated nothing" => pipeline.CalculatedNothing(),
             "built empty" => pipeline.BuiltEmpty(),
             _ => pipeline.NeedsCalculation(),
         };
