@@ -11,8 +11,13 @@ public sealed partial class ChunkManager
     /// <summary>A ring's write half accepts no more re-queued chunks than this from the expand-world thread.</summary>
     public const int MaxQueueListLength = 500;
 
-    /// <summary>Pause after a cycle that found nothing new to ask for, doubling while nothing changes.</summary>
-    const int ExpandIdleMilliseconds = 20, MaxExpandIdleMilliseconds = 160;
+    /// <summary>Pause after a cycle that found nothing new to ask for, doubling while nothing changes: up to
+    /// <see cref="MaxExpandIdleMilliseconds"/> while chunks are still generated (each may show that a column
+    /// reaches deeper), up to <see cref="RestingExpandIdleMilliseconds"/> once none is. A step into another
+    /// chunk or a turn of the view wakes the thread at once (<see cref="expandWake"/>).</summary>
+    const int ExpandIdleMilliseconds = 20, MaxExpandIdleMilliseconds = 160, RestingExpandIdleMilliseconds = 1280;
+
+    readonly ManualResetEventSlim expandWake = new(false);
 
     // Written by the main thread every frame, read by the expand-world thread without locks.
     public Vector3 playerPosition;
@@ -47,6 +52,7 @@ public sealed partial class ChunkManager
     public void ExpandWorldLoop()
     {
         int idle = ExpandIdleMilliseconds;
+        long generated = -1;
         while (!expandThreads.Stopping)
         {
             try
@@ -54,8 +60,10 @@ public sealed partial class ChunkManager
                 if (ExpandOnce()) idle = ExpandIdleMilliseconds;
                 else
                 {
-                    expandThreads.Sleep(idle);
-                    idle = Math.Min(idle * 2, MaxExpandIdleMilliseconds);
+                    expandThreads.Sleep(idle, expandWake);
+                    long passes = stageTimings.Passes(StreamStage.Generate);
+                    idle = Math.Min(idle * 2, passes == generated ? RestingExpandIdleMilliseconds : MaxExpandIdleMilliseconds);
+                    generated = passes;
                 }
             }
             catch (ThreadInterruptedException)

@@ -22,6 +22,7 @@ public sealed partial class ChunkManager
 
     public Vector3 lastForward;
     public IntVector3 lastPlayerPosition;
+    IntVector3 lastPlayerChunk;
     public volatile bool isSpawningPending;
     public int unloadExtraRange = 2;
 
@@ -59,7 +60,9 @@ public sealed partial class ChunkManager
     {
         var body = viewer.Transform;
         var forward = body.Forward;
-        playerPosition = body.Position;
+        var position = body.Position;
+        var chunk = PositionToChunkIndex(new IntVector3(position.X, position.Y, position.Z));
+        playerPosition = position;
         playerForward = forward;
         playerRight = body.Right;
         if (lastForward == Vector3.Zero) lastForward = forward;
@@ -67,6 +70,12 @@ public sealed partial class ChunkManager
         {
             viewChanged = true;
             lastForward = forward;
+            expandWake.Set();
+        }
+        if (chunk != lastPlayerChunk)
+        {
+            lastPlayerChunk = chunk;
+            expandWake.Set();
         }
     }
 
